@@ -1,0 +1,3 @@
+namespace Orbfall.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
