@@ -1,0 +1,89 @@
+using System.Collections;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Routines;
+
+namespace Orbfall.Engine.Core;
+
+/// <summary>
+/// A component with game logic. The engine calls the hooks in the classic order: Awake once when the object
+/// is first active, OnEnable at every activation, Start before the first Update, OnDisable at every deactivation
+/// and before OnDestroy.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    internal readonly List<Routine> routines = new();
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    internal bool IsLive { get; set; }
+    internal bool Destroyed { get; set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            World.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active object: receives updates and routines.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider2D other) { }
+
+    /// <summary>Starts a routine; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator steps)
+    {
+        var routine = new Routine(this, steps);
+        if (!IsLive)
+        {
+            World.Log.Warning($"routine not started: {GetType().Name} on {Name} is inactive");
+            routine.Stop();
+            return routine;
+        }
+        routines.Add(routine);
+        routine.Advance(World.Time);
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+
+    /// <summary>Resumes this behaviour's routines once per frame, after Update.</summary>
+    internal void ResumeRoutines(Time.GameTime time)
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone && IsLive) r.Advance(time);
+        }
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    // Conveniences that mirror what game code reaches for most.
+    protected void Destroy(GameObject obj) => World.Destroy(obj);
+    protected void Destroy(GameObject obj, float delaySeconds) => World.Destroy(obj, delaySeconds);
+    protected GameObject Instantiate(Template template, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, Transform? parent = null) =>
+        World.Instantiate(template, position, rotation, parent);
+    protected T? Find<T>() where T : class => World.Find<T>();
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Orbfall.Engine.Core;
+
+/// <summary>A node of the object tree: a name, a tag, a layer, a transform and a list of components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public World World { get; }
+
+    /// <summary>Set by <see cref="World.Destroy(GameObject)"/>; the object keeps working until the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>False while a template or screen is still being built: hooks wait until the build is complete.</summary>
+    internal bool IsBuilt { get; set; }
+    internal bool Awoken { get; set; }
+
+    internal GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        component.OnAttached();
+        World.OnComponentAdded(this, component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T match) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in components)
+            if (c is T match) found.Add(match);
+        return found;
+    }
+
+    /// <summary>The first component of the kind on this object or any descendant, depth first (active ones only unless asked).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components)
+            if (c is T match) found.Add(match);
+        foreach (var child in Transform.Children)
+            child.GameObject.CollectInChildren(found, includeInactive);
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive) World.OnActiveChanged(this, isActive);
+    }
+
+    /// <summary>A new child object under this one, built in place (hooks run when the whole build completes).</summary>
+    public GameObject CreateChild(string name, Vector3? localPosition = null)
+    {
+        var child = World.CreateObject(name, Transform);
+        if (localPosition is { } p) child.Transform.LocalPosition = p;
+        return child;
+    }
+
+    internal void OnParentChanged()
+    {
+        // Moving under an inactive parent (or out of one) changes what is active.
+        World.OnHierarchyChanged(this);
+    }
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,455 @@
+using System.Numerics;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Time;
+
+namespace Orbfall.Engine.Core;
+
+/// <summary>
+/// The running screen: its objects, the clock, input, physics and services, and the frame loop that calls
+/// every behaviour in a fixed order. Removals and screen loads wait for the end of the frame.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<GameObject> pendingRemoval = new();
+    private readonly List<GameObject> pendingAwake = new();
+    private readonly List<(GameObject Target, float At)> delayedDestroys = new();
+    private readonly Dictionary<string, Action<World>> screenBuilders = new(StringComparer.Ordinal);
+    private int buildDepth;
+    private bool tearingDown;
+    private bool removalsDirty;
+    private string? pendingScreen;
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public PhysicsWorld Physics { get; } = new();
+    public Screen Screen { get; }
+    public Layers Layers { get; } = new();
+    public Resources Resources { get; private set; } = new();
+    public Services Services { get; } = new();
+    public Log Log { get; }
+
+    /// <summary>Hook exceptions are logged and the frame goes on; with this set they are rethrown (tests).</summary>
+    public bool RethrowHookErrors { get; set; }
+    public int HookErrorCount { get; private set; }
+
+    public string? CurrentScreen { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool IsTearingDown => tearingDown;
+
+    /// <summary>Raised after a screen is built (hosts reset per-screen caches).</summary>
+    public event Action<string>? ScreenLoaded;
+
+    public World(Log log, Screen screen, int? seed = null)
+    {
+        Log = log;
+        Screen = screen;
+        Random = new GameRandom(seed);
+    }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    // ---- screens -------------------------------------------------------------------------------------
+
+    public void RegisterScreen(string name, Action<World> build) => screenBuilders[name] = build;
+
+    /// <summary>Loads a screen at the end of the current frame.</summary>
+    public void LoadScreen(string name) => pendingScreen = name;
+
+    /// <summary>Tears the current screen down and builds the named one now (hosts at start-up, tests).</summary>
+    public void LoadScreenNow(string name)
+    {
+        if (!screenBuilders.TryGetValue(name, out var build))
+        {
+            Log.Error($"no screen named \"{name}\"");
+            return;
+        }
+        TearDown();
+        CurrentScreen = name;
+        Build(() => build(this));
+        ScreenLoaded?.Invoke(name);
+    }
+
+    public void Quit()
+    {
+        foreach (var b in behaviours.ToArray())
+            if (!b.Destroyed) Call(b, static x => x.OnApplicationQuit());
+        TearDown();
+        QuitRequested = true;
+    }
+
+    // ---- creation --------------------------------------------------------------------------------------
+
+    /// <summary>A new object on this screen; inside a build its hooks wait until the build is complete.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        if (tearingDown)
+        {
+            // Anything a destruction handler makes while the screen goes away is discarded at once.
+            obj.IsRemoved = true;
+            return obj;
+        }
+        objects.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        if (buildDepth > 0) pendingAwake.Add(obj);
+        else { obj.IsBuilt = true; Awaken(obj); }
+        return obj;
+    }
+
+    public GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    {
+        GameObject? root = null;
+        Build(() =>
+        {
+            root = CreateObject(template.Name + "(Clone)", parent);
+            if (!template.StartsActive) root.SetActive(false);
+            template.Build(root);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+        });
+        return root!;
+    }
+
+    /// <summary>Runs a build: objects made inside it wake (Awake, OnEnable) only once it is complete.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) WakePending();
+        }
+    }
+
+    private void WakePending()
+    {
+        for (int i = 0; i < pendingAwake.Count; i++) pendingAwake[i].IsBuilt = true;
+        while (pendingAwake.Count > 0)
+        {
+            var batch = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var obj in batch)
+            {
+                obj.IsBuilt = true;
+                if (!obj.IsRemoved) Awaken(obj);
+            }
+        }
+    }
+
+    private void Awaken(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        obj.Awoken = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) Wake(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, static x => x.Awake());
+        }
+        if (b.Enabled && !b.IsLive && b.GameObject.ActiveInHierarchy && !b.GameObject.IsRemoved) GoLive(b);
+    }
+
+    private void GoLive(Behaviour b)
+    {
+        b.IsLive = true;
+        if (!b.Started) startQueue.Add(b);
+        Call(b, static x => x.OnEnable());
+    }
+
+    private void GoDark(Behaviour b)
+    {
+        if (!b.IsLive) return;
+        b.IsLive = false;
+        b.StopAllRoutines();
+        Call(b, static x => x.OnDisable());
+    }
+
+    internal void OnComponentAdded(GameObject obj, Component component)
+    {
+        if (component is not Behaviour b) return;
+        if (obj.IsRemoved) { b.Destroyed = true; return; }
+        behaviours.Add(b);
+        if (obj.IsBuilt && obj.ActiveInHierarchy) Wake(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.GameObject.IsBuilt || b.Destroyed) return;
+        if (b.Enabled) { if (b.GameObject.ActiveInHierarchy) Wake(b); }
+        else GoDark(b);
+    }
+
+    internal void OnActiveChanged(GameObject obj, bool active)
+    {
+        if (!obj.IsBuilt) return;
+        if (active) WakeSubtree(obj);
+        else DarkenSubtree(obj);
+    }
+
+    internal void OnHierarchyChanged(GameObject obj)
+    {
+        if (!obj.IsBuilt || obj.IsRemoved) return;
+        if (obj.ActiveInHierarchy) WakeSubtree(obj);
+        else DarkenSubtree(obj);
+    }
+
+    private void WakeSubtree(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        Awaken(obj);
+        foreach (var child in obj.Transform.Children.ToArray())
+            WakeSubtree(child.GameObject);
+    }
+
+    private void DarkenSubtree(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Behaviour b) GoDark(b);
+        foreach (var child in obj.Transform.Children.ToArray())
+            DarkenSubtree(child.GameObject);
+    }
+
+    // ---- destruction -----------------------------------------------------------------------------------
+
+    /// <summary>Marks the object (and its children) for removal at the end of the frame; a second call is a no-op.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj is null || obj.IsRemoved || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        pendingRemoval.Add(obj);
+    }
+
+    public void Destroy(GameObject? obj, float delaySeconds)
+    {
+        if (obj is null || obj.IsRemoved) return;
+        if (delaySeconds <= 0f) Destroy(obj);
+        else delayedDestroys.Add((obj, Time.Time + delaySeconds));
+    }
+
+    private void RemoveNow(GameObject obj)
+    {
+        if (obj.IsRemoved) return;
+        // Children go first, as the tree unwinds, so a parent's handler still sees a consistent object.
+        foreach (var child in obj.Transform.Children.ToArray())
+            RemoveNow(child.GameObject);
+
+        var components = obj.Components.ToArray();
+        foreach (var c in components)
+            if (c is Behaviour b) GoDark(b);
+        foreach (var c in components)
+            if (c is Behaviour b && b.Awoken && !b.Destroyed)
+            {
+                b.Destroyed = true;
+                Call(b, static x => x.OnDestroy());
+            }
+            else if (c is Behaviour d) d.Destroyed = true;
+
+        obj.IsRemoved = true;
+        foreach (var c in components)
+            c.OnRemoved();
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        removalsDirty = true;
+    }
+
+    private void ProcessRemovals()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = delayedDestroys[i];
+            if (target.IsRemoved) delayedDestroys.RemoveAt(i);
+            else if (Time.Time >= at) { delayedDestroys.RemoveAt(i); Destroy(target); }
+        }
+        // Destruction handlers may destroy more; keep going until nothing is pending.
+        while (pendingRemoval.Count > 0)
+        {
+            var batch = pendingRemoval.ToArray();
+            pendingRemoval.Clear();
+            foreach (var obj in batch) RemoveNow(obj);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (!removalsDirty) return;
+        removalsDirty = false;
+        objects.RemoveAll(static o => o.IsRemoved);
+        behaviours.RemoveAll(static b => b.Destroyed);
+        startQueue.RemoveAll(static b => b.Destroyed);
+    }
+
+    private void TearDown()
+    {
+        tearingDown = true;
+        try
+        {
+            foreach (var obj in objects.ToArray())
+                if (obj.Transform.Parent is null) RemoveNow(obj);
+            foreach (var obj in objects) obj.IsRemoved = true;
+            objects.Clear();
+            behaviours.Clear();
+            startQueue.Clear();
+            pendingRemoval.Clear();
+            pendingAwake.Clear();
+            delayedDestroys.Clear();
+            Physics.Clear();
+            Resources = new Resources();
+            removalsDirty = false;
+        }
+        finally { tearingDown = false; }
+    }
+
+    // ---- search ----------------------------------------------------------------------------------------
+
+    /// <summary>The first live component of the kind on an active object, or null.</summary>
+    public T? Find<T>() where T : class
+    {
+        if (tearingDown) return null;
+        foreach (var obj in objects)
+        {
+            if (obj.IsRemoved || !obj.ActiveInHierarchy) continue;
+            var c = obj.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        if (tearingDown) return found;
+        foreach (var obj in objects)
+        {
+            if (obj.IsRemoved || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            foreach (var c in obj.Components)
+                if (c is T match) found.Add(match);
+        }
+        return found;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        if (tearingDown) return null;
+        foreach (var obj in objects)
+            if (!obj.IsRemoved && obj.ActiveInHierarchy && obj.Name == name) return obj;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        if (tearingDown) return null;
+        foreach (var obj in objects)
+            if (!obj.IsRemoved && obj.ActiveInHierarchy && obj.Tag == tag) return obj;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        if (tearingDown) return found;
+        foreach (var obj in objects)
+            if (!obj.IsRemoved && obj.ActiveInHierarchy && obj.Tag == tag) found.Add(obj);
+        return found;
+    }
+
+    // ---- the frame ----------------------------------------------------------------------------------------
+
+    /// <summary>One frame: input, clock, fixed steps and physics, Start and Update, routines, LateUpdate, removals, screen load.</summary>
+    public void Step(InputFrame input, float frameSeconds)
+    {
+        Input.Apply(input);
+        int fixedSteps = Time.BeginFrame(frameSeconds);
+
+        RunStarts();
+        for (int s = 0; s < fixedSteps; s++)
+        {
+            Time.EnterFixedStep();
+            try
+            {
+                ForEachLive(static b => b.FixedUpdate(), requireStarted: true);
+                Physics.Step(GameTime.FixedDeltaTime);
+            }
+            finally { Time.ExitFixedStep(); }
+        }
+
+        RunStarts();
+        ForEachLive(static b => b.Update(), requireStarted: true);
+
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsLive && b.routines.Count > 0) Guard(b, () => b.ResumeRoutines(Time));
+        }
+
+        ForEachLive(static b => b.LateUpdate(), requireStarted: true);
+
+        ProcessRemovals();
+        if (pendingScreen is { } next)
+        {
+            pendingScreen = null;
+            LoadScreenNow(next);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts can enable or create more behaviours; those start in the same pass.
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var b in batch)
+            {
+                // One disabled before its Start is queued again when it is enabled.
+                if (b.Started || !b.IsLive) continue;
+                b.Started = true;
+                Call(b, static x => x.Start());
+            }
+        }
+    }
+
+    private void ForEachLive(Action<Behaviour> hook, bool requireStarted)
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsLive && (!requireStarted || b.Started)) Call(b, hook);
+        }
+    }
+
+    /// <summary>Runs a hook of one behaviour; a failure is logged with its source and the frame goes on.</summary>
+    internal void Call(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception e) { Report(b, e); }
+    }
+
+    private void Guard(Behaviour b, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Report(b, e); }
+    }
+
+    private void Report(Behaviour b, Exception e)
+    {
+        HookErrorCount++;
+        Log.Error($"{b.GetType().Name} on {(b.IsAlive ? b.Name : "a removed object")}: {e}");
+        if (RethrowHookErrors) throw new HookException(b, e);
+    }
+}

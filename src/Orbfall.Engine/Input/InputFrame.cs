@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Orbfall.Engine.Input;
+
+/// <summary>What a host saw of the input devices during one frame.</summary>
+public struct InputFrame
+{
+    public bool PointerDown;
+    public Vector2 PointerPosition;
+    /// <summary>A pointer release with no touch behind it (a mouse button let go outside a drag).</summary>
+    public bool ExtraMouseRelease;
+    public bool Canceled;
+    public HashSet<Key>? KeysPressed;
+    public string? TextTyped;
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Orbfall.Engine.Input;
+
+/// <summary>The input as game code reads it: a snapshot taken once at the start of every frame.</summary>
+public sealed class InputState
+{
+    private readonly PointerTracker pointer = new();
+    private readonly HashSet<Key> keysDown = new();
+    private bool mouseUp;
+
+    public int TouchCount => pointer.Current is null ? 0 : 1;
+    public string TextTyped { get; private set; } = "";
+    public Vector2 MousePosition { get; private set; }
+    public bool MouseButtonHeld { get; private set; }
+
+    public Touch GetTouch(int index) =>
+        index == 0 && pointer.Current is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index), "no such touch");
+
+    public bool GetMouseButtonUp(int button) => button == 0 && mouseUp;
+    public bool GetMouseButtonDown(int button) => button == 0 && pointer.PressedThisFrame;
+    public bool GetMouseButton(int button) => button == 0 && MouseButtonHeld;
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    public void Apply(InputFrame frame)
+    {
+        if (frame.Canceled) pointer.Cancel();
+        else pointer.Update(frame.PointerDown, frame.PointerPosition);
+        mouseUp = pointer.ReleasedThisFrame || frame.ExtraMouseRelease;
+        MousePosition = frame.PointerPosition;
+        MouseButtonHeld = frame.PointerDown && !frame.Canceled;
+        keysDown.Clear();
+        if (frame.KeysPressed is not null) keysDown.UnionWith(frame.KeysPressed);
+        TextTyped = frame.TextTyped ?? "";
+    }
+
+    /// <summary>Lets a game react to a key as if it were pressed this frame (on-screen buttons share key handlers).</summary>
+    public void InjectKey(Key key) => keysDown.Add(key);
+}

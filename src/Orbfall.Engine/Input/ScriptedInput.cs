@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Orbfall.Engine.Input;
+
+/// <summary>
+/// Input for tests and the headless host: touches in pixels, queued and applied at the next frames.
+/// Each pointer event gets a frame of its own, so a press, a move and a release queued together still show as a drag.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private enum Kind { Begin, Move, End, ReleaseMouse, Key, Text }
+    private readonly record struct Event(Kind Kind, Vector2 Position, Key Key = default, string? Text = null);
+
+    private readonly Queue<Event> queue = new();
+    private bool down;
+    private Vector2 position;
+
+    public void BeginTouch(float x, float y) => queue.Enqueue(new Event(Kind.Begin, new Vector2(x, y)));
+    public void MoveTouch(float x, float y) => queue.Enqueue(new Event(Kind.Move, new Vector2(x, y)));
+    public void EndTouch() => queue.Enqueue(new Event(Kind.End, default));
+    public void ReleaseMouse() => queue.Enqueue(new Event(Kind.ReleaseMouse, default));
+    public void PressKey(Key key) => queue.Enqueue(new Event(Kind.Key, default, key));
+    public void Type(string text) => queue.Enqueue(new Event(Kind.Text, default, Text: text));
+
+    /// <summary>A whole drag: press at the start, move to the end, release.</summary>
+    public void Drag(float fromX, float fromY, float toX, float toY)
+    {
+        BeginTouch(fromX, fromY);
+        MoveTouch(toX, toY);
+        EndTouch();
+    }
+
+    public InputFrame NextFrame()
+    {
+        var frame = new InputFrame();
+        bool pointerMoved = false;
+        while (queue.Count > 0)
+        {
+            var e = queue.Peek();
+            bool pointerEvent = e.Kind is Kind.Begin or Kind.Move or Kind.End or Kind.ReleaseMouse;
+            if (pointerEvent && pointerMoved) break;
+            queue.Dequeue();
+            pointerMoved |= pointerEvent;
+            switch (e.Kind)
+            {
+                case Kind.Begin: down = true; position = e.Position; break;
+                case Kind.Move: position = e.Position; break;
+                case Kind.End: down = false; break;
+                case Kind.ReleaseMouse: frame.ExtraMouseRelease = true; break;
+                case Kind.Key: (frame.KeysPressed ??= new()).Add(e.Key); break;
+                case Kind.Text: frame.TextTyped += e.Text; break;
+            }
+        }
+        frame.PointerDown = down;
+        frame.PointerPosition = position;
+        return frame;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Engine.Physics;
+
+/// <summary>A shape the physics knows; its world shape follows the transform (position, turn about z, scale).</summary>
+public abstract class Collider2D : Component
+{
+    public Vector2 Offset { get; set; }
+    public bool IsTrigger { get; set; }
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The body on this object, if any.</summary>
+    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponent<Rigidbody2D>();
+
+    /// <summary>Takes part in the simulation: enabled and on an active object.</summary>
+    public bool IsActive => Enabled && IsAlive && GameObject.ActiveInHierarchy;
+
+    protected internal override void OnAttached() => World.Physics.Register(this);
+    protected internal override void OnRemoved() => World.Physics.Unregister(this);
+}

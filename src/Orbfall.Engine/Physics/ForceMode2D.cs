@@ -1,0 +1,3 @@
+namespace Orbfall.Engine.Physics;
+
+public enum ForceMode2D { Force, Impulse }

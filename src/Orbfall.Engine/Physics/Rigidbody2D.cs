@@ -1,0 +1,33 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Engine.Physics;
+
+/// <summary>A body the physics moves. Dynamic bodies are circles (their CircleCollider2D); mass is 1.</summary>
+public sealed class Rigidbody2D : Component
+{
+    internal Vector2 pendingForce;
+
+    public BodyType BodyType { get; set; } = BodyType.Dynamic;
+    public Vector2 Velocity { get; set; }
+    public float GravityScale { get; set; } = 1f;
+    public float Mass { get; set; } = 1f;
+    public bool Simulated { get; set; } = true;
+
+    public Vector2 Position
+    {
+        get => new(Transform.Position.X, Transform.Position.Y);
+        set => Transform.Position = new Vector3(value, Transform.Position.Z);
+    }
+
+    /// <summary>Force: spread over the next step (dv = F dt / m). Impulse: dv = F / m at once.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y)) return;
+        if (mode == ForceMode2D.Impulse) Velocity += force / Mass;
+        else pendingForce += force;
+    }
+
+    protected internal override void OnAttached() => World.Physics.Register(this);
+    protected internal override void OnRemoved() => World.Physics.Unregister(this);
+}

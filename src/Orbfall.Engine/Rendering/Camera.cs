@@ -1,0 +1,39 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Engine.Rendering;
+
+/// <summary>
+/// An orthographic camera: it shows <see cref="OrthographicSize"/> world units above and below its centre and
+/// as much across as the screen's aspect allows, turned with its transform.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float OrthographicSize { get; set; } = 5f;
+    public Color BackgroundColor { get; set; } = new(0.04f, 0.05f, 0.10f);
+    /// <summary>Bit n set: objects on layer n are drawn.</summary>
+    public int CullingMask { get; set; } = ~0;
+    public int Depth { get; set; }
+
+    public float Aspect => (float)World.Screen.Width / World.Screen.Height;
+    public float HalfWidth => OrthographicSize * Aspect;
+
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var size = World.Screen;
+        var local = new Vector3((screen.X / size.Width * 2f - 1f) * HalfWidth, (screen.Y / size.Height * 2f - 1f) * OrthographicSize, 0f);
+        Vector3 world = Vector3.Transform(local, Transform.Rotation) + Transform.Position;
+        return new Vector3(world.X, world.Y, Transform.Position.Z + screen.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector2 screen) => ScreenToWorldPoint(new Vector3(screen, 0f));
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var size = World.Screen;
+        Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        return new Vector3((local.X / HalfWidth + 1f) * 0.5f * size.Width, (local.Y / OrthographicSize + 1f) * 0.5f * size.Height, world.Z - Transform.Position.Z);
+    }
+}
