@@ -1,0 +1,16 @@
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Logging;
+
+namespace Orbfall.Engine.Tests;
+
+/// <summary>A quiet world for engine tests, stepped by hand at 60 frames a second.</summary>
+public static class TestWorld
+{
+    public static World Create(int seed = 1, bool rethrow = true) =>
+        new(new Log { Console = null }, new Screen(1080, 1920), seed) { RethrowHookErrors = rethrow };
+
+    public static void Frames(this World world, int count = 1, float seconds = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++) world.Step(default, seconds);
+    }
+}
