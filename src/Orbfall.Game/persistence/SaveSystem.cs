@@ -1,0 +1,137 @@
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Serialization;
+using Orbfall.Engine.Storage;
+
+namespace Orbfall.Game.Persistence;
+
+/// <summary>
+/// The player and settings files. Every call reads or writes a whole file and caches nothing.
+/// Writes replace the file atomically; a file that cannot be read as its record is moved aside
+/// and the defaults of a missing file are used. Nothing throws out of here: a failed write is logged.
+/// </summary>
+public sealed class SaveSystem
+{
+    /// <summary>The library our records are recorded under; files from any library name read alike.</summary>
+    public const string LibraryName = "Orbfall.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    private const float DefaultOrbPosY = -4f;
+
+    private readonly string playerPath;
+    private readonly string settingsPath;
+    private readonly Log log;
+    private readonly NrbfWriter writer;
+
+    public SaveSystem(DataDirectory dataDirectory, Log log) : this(dataDirectory, log, LibraryName) { }
+
+    internal SaveSystem(DataDirectory dataDirectory, Log log, string libraryName)
+    {
+        playerPath = dataDirectory.File("/player.player");
+        settingsPath = dataDirectory.File("/settings.settings");
+        this.log = log;
+        writer = new NrbfWriter(libraryName);
+    }
+
+    internal string PlayerPath => playerPath;
+    internal string SettingsPath => settingsPath;
+
+    public void SavePlayer(int highScore, int currentScore, MapObject[]? mapObjects, float orbPosX, float orbPosY,
+        PowerUps? powerUps, int orbAmount, string? name, Guid? id) =>
+        SaveToFile(playerPath, new PlayerData(highScore, currentScore, mapObjects, orbPosX, orbPosY, powerUps, orbAmount, name, id));
+
+    public PlayerData LoadPlayer() => LoadFromFile(playerPath, SaveDecoder.Player) ?? FreshPlayer();
+
+    public void SaveSettings(bool forwardAim, float timeScale, bool sound, bool cracks, bool numbers) =>
+        SaveToFile(settingsPath, new SettingsData(forwardAim, timeScale, sound, cracks, numbers));
+
+    public SettingsData LoadSettings() => LoadFromFile(settingsPath, SaveDecoder.Settings) ?? new SettingsData(true, 1f, true, true, true);
+
+    public void ResetPlayer()
+    {
+        if (!File.Exists(playerPath)) return;
+        PlayerData data = LoadPlayer();
+        SavePlayer(data.highScore, 0, null, 0f, DefaultOrbPosY, null, 1, data.playerName, data.userId);
+    }
+
+    public void ResetHighScore()
+    {
+        PlayerData data = LoadPlayer();
+        SavePlayer(0, 0, null, 0f, DefaultOrbPosY, null, 1, data.playerName, data.userId);
+    }
+
+    public void SetIsHighScoreInDB(bool isHighScoreInDB)
+    {
+        PlayerData data = LoadPlayer();
+        data.isHighScoreInDB = isHighScoreInDB;
+        SaveToFile(playerPath, data);
+    }
+
+    public void SaveUserID(Guid? id)
+    {
+        PlayerData d = LoadPlayer();
+        SavePlayer(d.highScore, d.currentScore, d.mapObjects, d.orbPosX, d.orbPosY, d.powerUps, d.orbAmount, d.playerName, id);
+    }
+
+    public bool GameCanBeResumed() => File.Exists(playerPath);
+
+    public void DeletePlayerData()
+    {
+        try
+        {
+            if (File.Exists(playerPath)) File.Delete(playerPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{Path.GetFileName(playerPath)} could not be deleted ({e.Message})");
+        }
+    }
+
+    private static PlayerData FreshPlayer() => new(0, 0, null, 0f, DefaultOrbPosY, null, 1, null, null);
+
+    private void SaveToFile(string path, object obj)
+    {
+        NrbfObject graph = obj switch
+        {
+            PlayerData player => SaveEncoder.Player(player),
+            SettingsData settings => SaveEncoder.Settings(settings),
+            _ => throw new ArgumentException($"{obj.GetType().Name} is not a save record", nameof(obj)),
+        };
+        try
+        {
+            AtomicFile.WriteAllBytes(path, writer.Write(graph));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{Path.GetFileName(path)} could not be saved ({e.Message}); the previous save is kept");
+        }
+    }
+
+    private T? LoadFromFile<T>(string path, Func<NrbfRecordReader, T> read) where T : class
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > NrbfSafeReader.MaxPayloadBytes)
+            {
+                DamagedFile.MoveAside(path, $"{info.Length} bytes, larger than any save", log);
+                return null;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{Path.GetFileName(path)} could not be opened ({e.Message}); using defaults");
+            return null;
+        }
+        return Decode(path, bytes, read);
+    }
+
+    /// <summary>The in-memory half of a load, separate so hostile payloads can be tried without a disk round trip.</summary>
+    internal T? Decode<T>(string path, byte[] bytes, Func<NrbfRecordReader, T> read) where T : class
+    {
+        if (NrbfSafeReader.TryRead(bytes, read, out T? result, out string? reason)) return result;
+        DamagedFile.MoveAside(path, reason, log);
+        return null;
+    }
+}
