@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Orbfall.Engine.Logging;
+
+namespace Orbfall.Engine.Storage;
+
+/// <summary>
+/// The persistent integer key-value store (achievement flags and counts). Changes live in memory
+/// until <see cref="Save"/>, which rewrites prefs.json atomically; a damaged file is moved aside and the store starts empty.
+/// </summary>
+public sealed class PreferenceStore
+{
+    /// <summary>A few hundred keys make a few KiB; anything this large is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private readonly string filePath;
+    private readonly Log log;
+    private readonly Dictionary<string, int> values;
+
+    public PreferenceStore(string filePath, Log log)
+    {
+        this.filePath = filePath;
+        this.log = log;
+        values = Load();
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
+    public void SetInt(string key, int value) => values[key] = value;
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
+
+    public void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(filePath, JsonSerializer.SerializeToUtf8Bytes(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{Path.GetFileName(filePath)} could not be saved ({e.Message}); the previous preferences are kept");
+        }
+    }
+
+    private Dictionary<string, int> Load()
+    {
+        var empty = new Dictionary<string, int>(StringComparer.Ordinal);
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(filePath);
+            if (!info.Exists) return empty;
+            if (info.Length > MaxFileBytes)
+            {
+                DamagedFile.MoveAside(filePath, $"{info.Length} bytes, larger than any preference file", log);
+                return empty;
+            }
+            bytes = File.ReadAllBytes(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{Path.GetFileName(filePath)} could not be opened ({e.Message}); using defaults");
+            return empty;
+        }
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
+                ?? throw new JsonException("the file holds null");
+            return new Dictionary<string, int>(loaded, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            DamagedFile.MoveAside(filePath, e.Message, log);
+            return empty;
+        }
+    }
+}
