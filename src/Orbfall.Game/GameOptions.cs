@@ -1,0 +1,12 @@
+namespace Orbfall.Game;
+
+/// <summary>How a game is started: where its files live, its seed, its screen size and first screen.</summary>
+public sealed class GameOptions
+{
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public string FirstScreen { get; init; } = "Game";
+    public bool AutoPlay { get; init; }
+}

@@ -1,0 +1,74 @@
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
+using Orbfall.Game.Persistence;
+using Orbfall.Game.Screens;
+
+namespace Orbfall.Game;
+
+/// <summary>
+/// The game as one object: the world with both screens registered, the game's services, and a frame step.
+/// The desktop host, the tests and the benchmarks all start the game here.
+/// </summary>
+public sealed class OrbfallGame : IDisposable
+{
+    private readonly IInputSource inputSource;
+    private readonly AudioSystem audio;
+    private bool disposed;
+
+    public World World { get; }
+    /// <summary>Scripted touches for tests and the headless host; the desktop feeds its own input source.</summary>
+    public ScriptedInput Input { get; } = new();
+    public Log Log { get; }
+    public DataDirectory Data { get; }
+    public SaveSystem Saves { get; }
+    public GameOptions Options { get; }
+
+    private OrbfallGame(GameOptions options, IInputSource? input, IAudioBackend audioBackend, Log? log)
+    {
+        Options = options;
+        Log = log ?? new Log();
+        Data = new DataDirectory(DataDirectory.Resolve(options.DataDirectory), Log);
+        if (Data.Writable) Log.AttachFile(Data.File("orbfall.log"));
+        inputSource = input ?? Input;
+
+        World = new World(Log, new Screen(options.ScreenWidth, options.ScreenHeight), options.Seed);
+        Saves = new SaveSystem(Data, Log);
+        audio = new AudioSystem(audioBackend);
+        World.Services.Register(this);
+        World.Services.Register(Saves);
+        World.Services.Register(Data);
+        World.Services.Register(audio);
+        World.Services.Register(new PreferenceStore(Data.File("prefs.json"), Log));
+
+        GameLayers.Name(World);
+        World.RegisterScreen(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
+        World.LoadScreenNow(options.FirstScreen);
+    }
+
+    /// <summary>A game with no window: headless audio, scripted input, a clock that moves only when stepped.</summary>
+    public static OrbfallGame CreateHeadless(GameOptions options) => new(options, null, new HeadlessAudioBackend(), null);
+
+    /// <summary>A game driven by a host's own input and audio.</summary>
+    public static OrbfallGame Create(GameOptions options, IInputSource input, IAudioBackend audioBackend, Log? log = null) =>
+        new(options, input, audioBackend, log);
+
+    public void Step(int frames = 1, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames && !World.QuitRequested; i++)
+        {
+            World.Step(inputSource.NextFrame(), frameSeconds);
+            audio.Advance(frameSeconds);
+        }
+    }
+
+    /// <summary>Closing the game runs the quit hooks, which save the running game.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (!World.QuitRequested) World.Quit();
+    }
+}

@@ -1,0 +1,17 @@
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>Builds the "Game" screen: every object, reference, template and value the game's behaviours expect.</summary>
+public static class GameScreenBuilder
+{
+    public const string ScreenName = "Game";
+
+    public static void Build(World world)
+    {
+        var context = new GameScreenContext(world);
+        // Order matters only for references: the core parts (camera, canvas, controller) come first.
+        CoreScreenBuilder.Build(context);
+        FieldScreenBuilder.Build(context);
+    }
+}
