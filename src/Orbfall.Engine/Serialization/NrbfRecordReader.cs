@@ -22,12 +22,12 @@ public sealed class NrbfRecordReader
         return this;
     }
 
-    public bool Boolean(string member) => record.GetBoolean(Present(member));
-    public byte Byte(string member) => record.GetByte(Present(member));
-    public short Int16(string member) => record.GetInt16(Present(member));
-    public int Int32(string member) => record.GetInt32(Present(member));
-    public float Single(string member) => record.GetSingle(Present(member));
-    public string? String(string member) => record.GetString(Present(member));
+    public bool Boolean(string member) => Get(member, static (r, m) => r.GetBoolean(m));
+    public byte Byte(string member) => Get(member, static (r, m) => r.GetByte(m));
+    public short Int16(string member) => Get(member, static (r, m) => r.GetInt16(m));
+    public int Int32(string member) => Get(member, static (r, m) => r.GetInt32(m));
+    public float Single(string member) => Get(member, static (r, m) => r.GetSingle(m));
+    public string? String(string member) => Get(member, static (r, m) => r.GetString(m));
 
     /// <summary>An int that must lie in [min, max]; values outside are damage, not something to clamp silently.</summary>
     public int Int32(string member, int min, int max)
@@ -40,7 +40,7 @@ public sealed class NrbfRecordReader
 
     public NrbfRecordReader? Class(string member, string className)
     {
-        SerializationRecord? value = record.GetSerializationRecord(Present(member));
+        SerializationRecord? value = Get(member, static (r, m) => r.GetSerializationRecord(m));
         return value switch
         {
             null => null,
@@ -52,7 +52,7 @@ public sealed class NrbfRecordReader
     /// <summary>A single-dimension array of one class, its declared length checked before anything is materialized.</summary>
     public IReadOnlyList<NrbfRecordReader?>? ClassArray(string member, string elementClassName, int maxLength)
     {
-        SerializationRecord? value = record.GetSerializationRecord(Present(member));
+        SerializationRecord? value = Get(member, static (r, m) => r.GetSerializationRecord(m));
         if (value is null) return null;
         if (value is not ArrayRecord array || array.Rank != 1)
             throw new NrbfContentException($"{ClassName}.{member} is not a single-dimension array");
@@ -83,6 +83,19 @@ public sealed class NrbfRecordReader
         return new Guid(value.Int32("_a"), value.Int16("_b"), value.Int16("_c"),
             value.Byte("_d"), value.Byte("_e"), value.Byte("_f"), value.Byte("_g"),
             value.Byte("_h"), value.Byte("_i"), value.Byte("_j"), value.Byte("_k"));
+    }
+
+    private T Get<T>(string member, Func<ClassRecord, string, T> read)
+    {
+        try
+        {
+            return read(record, Present(member));
+        }
+        catch (InvalidOperationException)
+        {
+            // The decoder reports a member of another type this way.
+            throw new NrbfContentException($"{ClassName}.{member} is not a {typeof(T).Name}");
+        }
     }
 
     private string Present(string member) =>
