@@ -16,6 +16,15 @@ public abstract class Collider2D : Component
     /// <summary>Takes part in the simulation: enabled and on an active object.</summary>
     public bool IsActive => Enabled && IsAlive && GameObject.ActiveInHierarchy;
 
+    // Bookkeeping of the physics world that owns this collider.
+    internal readonly WorldShape shape = new();
+    internal GridSpan span;
+    internal int queryStamp;
+    internal int seenStamp = -1;
+    internal Rigidbody2D? body;
+    /// <summary>Colliders without a dynamic body that this one overlaps, when one of the two is a trigger.</summary>
+    internal List<Collider2D>? pairs;
+
     protected internal override void OnAttached() => World.Physics.Register(this);
     protected internal override void OnRemoved() => World.Physics.Unregister(this);
 }

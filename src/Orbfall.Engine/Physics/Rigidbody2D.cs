@@ -7,6 +7,12 @@ namespace Orbfall.Engine.Physics;
 public sealed class Rigidbody2D : Component
 {
     internal Vector2 pendingForce;
+    /// <summary>The circle that collides for a dynamic body.</summary>
+    internal CircleCollider2D? circle;
+    /// <summary>Solids touched in the previous step, and in this one.</summary>
+    internal List<Collider2D> touching = new(), touchingNext = new();
+    /// <summary>Triggers entered and not yet left.</summary>
+    internal List<Collider2D> insideTriggers = new();
 
     public BodyType BodyType { get; set; } = BodyType.Dynamic;
     public Vector2 Velocity { get; set; }

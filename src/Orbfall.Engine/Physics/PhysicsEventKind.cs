@@ -1,0 +1,3 @@
+namespace Orbfall.Engine.Physics;
+
+internal enum PhysicsEventKind { Collision, Trigger }
