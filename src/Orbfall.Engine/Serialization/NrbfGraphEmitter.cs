@@ -5,7 +5,8 @@ namespace Orbfall.Engine.Serialization;
 /// <summary>
 /// One write of one graph. A single id counter runs through it: the root takes 1, the library
 /// the next id when first needed, then strings and objects in the order they are met; inline
-/// value types take the negative of the next id. Objects are written breadth first.
+/// value types take the negative of the next id, and a repeated reference uses one up.
+/// Objects are written breadth first.
 /// </summary>
 internal sealed class NrbfGraphEmitter
 {
@@ -39,6 +40,10 @@ internal sealed class NrbfGraphEmitter
     }
 
     private int NextId() => ++lastId;
+
+    // The reference serializer advances its counter on every lookup, also when the object was
+    // already written, so a repeated reference uses up an id that nothing takes.
+    private void BurnId() => lastId++;
 
     private void WriteHeader(int rootId)
     {
@@ -148,6 +153,7 @@ internal sealed class NrbfGraphEmitter
                 output.Write((byte)NrbfRecordType.ObjectNull);
                 break;
             case string text when stringIds.TryGetValue(text, out int known):
+                BurnId();
                 WriteReference(known);
                 break;
             case string text:
@@ -182,7 +188,11 @@ internal sealed class NrbfGraphEmitter
 
     private int Reference(object value)
     {
-        if (objectIds.TryGetValue(value, out int id)) return id;
+        if (objectIds.TryGetValue(value, out int id))
+        {
+            BurnId();
+            return id;
+        }
         id = NextId();
         objectIds[value] = id;
         pending.Enqueue((value, id));

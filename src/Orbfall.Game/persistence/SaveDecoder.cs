@@ -40,7 +40,8 @@ internal static class SaveDecoder
             r.Boolean("cracksOn"), r.Boolean("numbersOn"));
     }
 
-    private static MapObject? MapObject(NrbfRecordReader? r) => r is null ? null : new MapObject(
+    // The game never saves an empty slot in the field, so one is damage rather than something to skip.
+    private static MapObject MapObject(NrbfRecordReader? r) => r is null ? throw new NrbfContentException("the field holds an empty entry") : new MapObject(
         r.Int32("xIndex"), r.Single("y"), r.Int32("hitsLeft"), r.String("name"),
         r.Int32("damageReductionStateInt", 0, MaxDamageState));
 

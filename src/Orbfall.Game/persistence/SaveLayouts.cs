@@ -1,5 +1,4 @@
 using Orbfall.Engine.Serialization;
-using static Orbfall.Engine.Serialization.NrbfPrimitiveType;
 
 namespace Orbfall.Game.Persistence;
 
@@ -16,9 +15,11 @@ internal static class SaveLayouts
     public const string NullableGuidName =
         "System.Nullable`1[[System.Guid, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]";
 
-    private static readonly NrbfMemberType Int = NrbfMemberType.Of(Int32);
-    private static readonly NrbfMemberType Float = NrbfMemberType.Of(Single);
-    private static readonly NrbfMemberType Bool = NrbfMemberType.Of(Boolean);
+    private static readonly NrbfMemberType Int = NrbfMemberType.Of(NrbfPrimitiveType.Int32);
+    private static readonly NrbfMemberType Float = NrbfMemberType.Of(NrbfPrimitiveType.Single);
+    private static readonly NrbfMemberType Bool = NrbfMemberType.Of(NrbfPrimitiveType.Boolean);
+    private static readonly NrbfMemberType Short = NrbfMemberType.Of(NrbfPrimitiveType.Int16);
+    private static readonly NrbfMemberType Byte = NrbfMemberType.Of(NrbfPrimitiveType.Byte);
 
     public static readonly NrbfClassLayout PlayerWithId = Player(GuidName);
     public static readonly NrbfClassLayout PlayerWithoutId = Player(NullableGuidName);
@@ -36,10 +37,10 @@ internal static class SaveLayouts
         new("cracksOn", Bool), new("numbersOn", Bool));
 
     public static readonly NrbfClassLayout Guid = NrbfClassLayout.SystemValueType(GuidName,
-        new("_a", Int), new("_b", NrbfMemberType.Of(Int16)), new("_c", NrbfMemberType.Of(Int16)),
-        new("_d", NrbfMemberType.Of(Byte)), new("_e", NrbfMemberType.Of(Byte)), new("_f", NrbfMemberType.Of(Byte)),
-        new("_g", NrbfMemberType.Of(Byte)), new("_h", NrbfMemberType.Of(Byte)), new("_i", NrbfMemberType.Of(Byte)),
-        new("_j", NrbfMemberType.Of(Byte)), new("_k", NrbfMemberType.Of(Byte)));
+        new("_a", Int), new("_b", Short), new("_c", Short),
+        new("_d", Byte), new("_e", Byte), new("_f", Byte),
+        new("_g", Byte), new("_h", Byte), new("_i", Byte),
+        new("_j", Byte), new("_k", Byte));
 
     private static NrbfClassLayout Player(string userIdType) => NrbfClassLayout.Library(PlayerDataName,
         new("playerName", NrbfMemberType.String), new("userId", NrbfMemberType.SystemClass(userIdType)),
