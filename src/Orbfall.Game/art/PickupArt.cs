@@ -1,0 +1,98 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+
+namespace Orbfall.Game.Art;
+
+/// <summary>
+/// The looks of the collectables on the field and of their icons on the inventory panel. Each pickup is one
+/// bright flat shape with a soft outline and halo in the colour of its power-up; the triple shot and the collect
+/// orb spin (their behaviours turn them), so their shapes are chosen to show the turn.
+/// </summary>
+public static class PickupArt
+{
+    /// <summary>World size of a pickup on the field: a bit smaller than a block, so it reads as a pickup.</summary>
+    public const float PickupSize = 0.42f;
+    /// <summary>Trigger radius matching the drawn shape.</summary>
+    public const float TriggerRadius = 0.19f;
+    public const float DebrisSize = 0.16f;
+
+    private static readonly Color FireColour = new(1f, 0.35f, 0.1f);
+    private static readonly Color PlasmaColour = new(1f, 0.2f, 1f);
+    private static readonly Color ElectricColour = new(0.2f, 1f, 1f);
+    private static readonly Color NukeColour = new(0.3f, 1f, 0.3f);
+    private static readonly Color TripleColour = new(1f, 1f, 1f);
+    private static readonly Color OrbColour = new(1f, 1f, 1f);
+
+    public static readonly Sprite Fire = Pickup("pickup-fire", SpriteShape.Flame, FireColour, null);
+    public static readonly Sprite Plasma = Pickup("pickup-plasma", SpriteShape.Glow, PlasmaColour, "P");
+    public static readonly Sprite Electricity = Pickup("pickup-electricity", SpriteShape.Bolt, ElectricColour, null);
+    public static readonly Sprite MapKiller = Pickup("pickup-nuke", SpriteShape.Star, NukeColour, null);
+    // An arrow with three heads would need a shape of its own; a triangle marked "3" turns visibly.
+    public static readonly Sprite TripleShot = Pickup("pickup-triple", SpriteShape.Triangle, TripleColour, "3");
+    public static readonly Sprite CollectOrbRing = new("pickup-orb-ring", SpriteShape.Ring)
+    {
+        Fill = OrbColour, Outline = OrbColour.WithAlpha(0.5f), OutlineWidth = 0.06f, GlowStrength = 0.5f,
+    };
+    // Three dots on the ring make its spin visible.
+    public static readonly Sprite CollectOrbDot = new("pickup-orb-dot", SpriteShape.Circle) { Fill = OrbColour, GlowStrength = 0.4f };
+    public static readonly Sprite CollectOrbCore = new("pickup-orb-core", SpriteShape.Circle) { Fill = OrbColour, Glyph = "+", GlyphColor = new Color(0.1f, 0.1f, 0.2f) };
+    public static readonly Sprite DebrisOrb = new("debris-orb", SpriteShape.Circle) { Fill = new Color(0.85f, 0.85f, 0.9f), Outline = Color.White.WithAlpha(0.4f), OutlineWidth = 0.1f };
+
+    private static Sprite Pickup(string name, SpriteShape shape, Color colour, string? glyph) => new(name, shape)
+    {
+        Fill = colour,
+        Outline = Color.White.WithAlpha(0.6f),
+        OutlineWidth = 0.06f,
+        GlowStrength = 0.6f,
+        Glyph = glyph,
+        GlyphColor = new Color(0.1f, 0.05f, 0.15f),
+    };
+
+    public static void DressFire(GameObject root) => Body(root, Fire, PickupSize);
+    public static void DressPlasma(GameObject root) => Body(root, Plasma, PickupSize);
+    public static void DressElectricity(GameObject root) => Body(root, Electricity, PickupSize);
+    public static void DressMapKiller(GameObject root) => Body(root, MapKiller, PickupSize);
+    public static void DressTripleShot(GameObject root) => Body(root, TripleShot, PickupSize);
+    public static void DressDebrisOrb(GameObject root) => Body(root, DebrisOrb, DebrisSize);
+
+    /// <summary>A ring with three dots round a small core; the dots show the collect orb's spin.</summary>
+    public static void DressCollectOrb(GameObject root)
+    {
+        Body(root, CollectOrbRing, PickupSize);
+        Part(root, "Core", CollectOrbCore, Vector3.Zero, PickupSize * 0.38f, 1);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.Tau / 3f;
+            var at = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * (PickupSize * 0.5f);
+            Part(root, "Dot" + i, CollectOrbDot, at, PickupSize * 0.16f, 2);
+        }
+    }
+
+    /// <summary>The panel icon for slot 0..4: nuke, plasma, fire, triple shot, electricity.</summary>
+    public static Sprite Icon(int slot) => slot switch
+    {
+        0 => MapKiller,
+        1 => Plasma,
+        2 => Fire,
+        3 => TripleShot,
+        _ => Electricity,
+    };
+
+    private static void Body(GameObject root, Sprite sprite, float size)
+    {
+        var renderer = root.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = new Vector2(size, size);
+    }
+
+    private static void Part(GameObject root, string name, Sprite sprite, Vector3 at, float size, int order)
+    {
+        var child = root.CreateChild(name, at);
+        child.Layer = root.Layer;
+        var renderer = child.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = new Vector2(size, size);
+        renderer.SortingOrder = order;
+    }
+}
