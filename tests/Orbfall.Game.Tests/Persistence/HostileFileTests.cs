@@ -1,9 +1,8 @@
+using Orbfall.Game.Persistence;
 using Orbfall.Engine.Serialization;
 using Xunit.Abstractions;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-using Orbfall.Game.Persistence;
 
 public class HostileFileTests(ITestOutputHelper output)
 {

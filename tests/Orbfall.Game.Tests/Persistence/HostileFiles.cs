@@ -1,9 +1,8 @@
+using Orbfall.Game.Persistence;
 using System.Buffers.Binary;
 using Orbfall.Engine.Serialization;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-using Orbfall.Game.Persistence;
 
 /// <summary>Builders of damaged and hostile save files, each named for what it attacks.</summary>
 internal static class HostileFiles

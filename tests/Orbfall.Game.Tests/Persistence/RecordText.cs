@@ -1,9 +1,7 @@
+using Orbfall.Game.Persistence;
 using System.Globalization;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-// Inside the namespace, so the records win over the reference mirrors of the same names.
-using Orbfall.Game.Persistence;
 
 /// <summary>Every member of a record as text, floats by their bits, so NaN payloads and −0 compare exactly.</summary>
 internal static class RecordText

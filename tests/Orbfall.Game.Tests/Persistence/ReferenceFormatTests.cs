@@ -1,10 +1,8 @@
+using Orbfall.Game.Persistence;
 using Orbfall.Engine.Serialization;
 using Orbfall.Game.Tests.Persistence.Reference;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-// Inside the namespace, so the records win over the reference mirrors of the same names.
-using Orbfall.Game.Persistence;
 
 /// <summary>The save format in both directions against the reference serializer.</summary>
 public class ReferenceFormatTests
@@ -43,8 +41,8 @@ public class ReferenceFormatTests
             data.powerUps, data.orbAmount, data.playerName, data.userId);
         scratch.Saves.SetIsHighScoreInDB(data.isHighScoreInDB);
 
-        var back = ReferenceSerializer.Deserialize<global::PlayerData>(File.ReadAllBytes(scratch.PlayerPath));
-        Assert.Equal(RecordText.Of(data), RecordText.Of(Mirror.Back(back)));
+        object back = ReferenceSerializer.Deserialize(File.ReadAllBytes(scratch.PlayerPath));
+        Assert.Equal(RecordText.Of(data), RecordText.Of(Mirror.BackPlayer(back)));
     }
 
     [Theory]
@@ -61,7 +59,7 @@ public class ReferenceFormatTests
         Assert.Equal(RecordText.Of(data), RecordText.Of(scratch.Saves.LoadSettings()));
 
         scratch.Saves.SaveSettings(forward, timeScale, sound, cracks, numbers);
-        var back = ReferenceSerializer.Deserialize<global::SettingsData>(File.ReadAllBytes(scratch.SettingsPath));
-        Assert.Equal(RecordText.Of(data), RecordText.Of(Mirror.Back(back)));
+        object back = ReferenceSerializer.Deserialize(File.ReadAllBytes(scratch.SettingsPath));
+        Assert.Equal(RecordText.Of(data), RecordText.Of(Mirror.BackSettings(back)));
     }
 }

@@ -1,8 +1,6 @@
+using Orbfall.Game.Persistence;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-// Inside the namespace, so the records win over the reference mirrors of the same names.
-using Orbfall.Game.Persistence;
 
 /// <summary>Sample records covering the format's corners. Repeated names are the same literal, as in a real field save.</summary>
 internal static class SaveSamples

@@ -1,8 +1,7 @@
+using Orbfall.Game.Persistence;
 using Orbfall.Engine.Storage;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-using Orbfall.Game.Persistence;
 
 public class SaveSystemTests
 {

@@ -1,10 +1,8 @@
+using Orbfall.Game.Persistence;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Storage;
 
 namespace Orbfall.Game.Tests.Persistence;
-
-// Inside the namespace, so the records win over the reference mirrors of the same names.
-using Orbfall.Game.Persistence;
 
 /// <summary>A save system over a fresh temporary data directory, with the warnings and errors it logged.</summary>
 internal sealed class ScratchSaves : IDisposable

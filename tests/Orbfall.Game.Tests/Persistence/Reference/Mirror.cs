@@ -1,40 +1,38 @@
-using Saved = Orbfall.Game.Persistence;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Orbfall.Game.Persistence;
 
 namespace Orbfall.Game.Tests.Persistence.Reference;
 
-/// <summary>Copies records to the mirrors and back, sharing string instances so the peer's output stays comparable.</summary>
+/// <summary>
+/// Copies records to their emitted twins and back, member by member. String instances are
+/// shared, so repeated names stay one object, as in a real field save.
+/// </summary>
 internal static class Mirror
 {
-    public static global::PlayerData Of(Saved.PlayerData p) => new()
+    public static object Of(PlayerData p) => Copy(p, MirrorTypes.PlayerData)!;
+    public static object Of(SettingsData s) => Copy(s, MirrorTypes.SettingsData)!;
+    public static PlayerData BackPlayer(object mirror) => (PlayerData)Copy(mirror, typeof(PlayerData))!;
+    public static SettingsData BackSettings(object mirror) => (SettingsData)Copy(mirror, typeof(SettingsData))!;
+
+    private static object? Copy(object? source, Type target)
     {
-        playerName = p.playerName, userId = p.userId, highScore = p.highScore, currentScore = p.currentScore,
-        isHighScoreInDB = p.isHighScoreInDB, orbPosX = p.orbPosX, orbPosY = p.orbPosY, orbAmount = p.orbAmount,
-        mapObjects = p.mapObjects?.Select(m => new global::MapObject
+        if (source is null) return null;
+        if (source is Array array)
         {
-            xIndex = m.xIndex, y = m.y, hitsLeft = m.hitsLeft, damageReductionStateInt = m.damageReductionStateInt, name = m.name,
-        }).ToArray(),
-        powerUps = p.powerUps is not { } u ? null : new global::PowerUps
+            Type element = target.GetElementType()!;
+            var copy = Array.CreateInstance(element, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(Copy(array.GetValue(i), element), i);
+            return copy;
+        }
+        if (target.IsValueType || target == typeof(string) || Nullable.GetUnderlyingType(target) is not null) return source;
+
+        object result = RuntimeHelpers.GetUninitializedObject(target);
+        foreach (FieldInfo field in target.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            mapKillerInventory = u.mapKillerInventory, plasmaInventory = u.plasmaInventory, fireInventory = u.fireInventory,
-            tripleShotInventory = u.tripleShotInventory, electricityInventory = u.electricityInventory,
-        },
-    };
-
-    public static Saved.PlayerData Back(global::PlayerData p) => new(p.highScore, p.currentScore,
-        p.mapObjects?.Select(m => new Saved.MapObject(m.xIndex, m.y, m.hitsLeft, m.name, m.damageReductionStateInt)).ToArray(),
-        p.orbPosX, p.orbPosY,
-        p.powerUps is not { } u ? null : new Saved.PowerUps
-        {
-            mapKillerInventory = u.mapKillerInventory, plasmaInventory = u.plasmaInventory, fireInventory = u.fireInventory,
-            tripleShotInventory = u.tripleShotInventory, electricityInventory = u.electricityInventory,
-        },
-        p.orbAmount, p.playerName, p.userId)
-    { isHighScoreInDB = p.isHighScoreInDB };
-
-    public static global::SettingsData Of(Saved.SettingsData s) => new()
-    {
-        forwardAim = s.forwardAim, timeScale = s.timeScale, isSoundOn = s.isSoundOn, cracksOn = s.cracksOn, numbersOn = s.numbersOn,
-    };
-
-    public static Saved.SettingsData Back(global::SettingsData s) => new(s.forwardAim, s.timeScale, s.isSoundOn, s.cracksOn, s.numbersOn);
+            object? value = source.GetType().GetField(field.Name)!.GetValue(source);
+            field.SetValue(result, Copy(value, field.FieldType));
+        }
+        return result;
+    }
 }
