@@ -1,0 +1,3 @@
+namespace Orbfall.Engine.Animation;
+
+public enum Easing { Linear, EaseIn, EaseOut, EaseInOut, Step }

@@ -1,0 +1,81 @@
+namespace Orbfall.Engine.Audio;
+
+/// <summary>
+/// Plays clips through the screen's <see cref="AudioSystem"/>. Play restarts the source's own clip; one-shots
+/// layer on top and are not stopped by Stop. A source with no audio system (a bare test world) stays silent.
+/// </summary>
+public sealed class AudioSource : Core.Behaviour
+{
+    private readonly List<int> oneShots = new();
+    private float volume = 1f;
+    private float pitch = 1f;
+    private bool mute;
+    private int voice;
+
+    public AudioClip? Clip { get; set; }
+    public int Priority { get; set; } = 128;
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set { volume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f); Refresh(); }
+    }
+
+    public float Pitch
+    {
+        get => pitch;
+        set { pitch = float.IsFinite(value) ? value : 1f; System?.SetPitch(voice, pitch); }
+    }
+
+    public bool Mute
+    {
+        get => mute;
+        set { mute = value; Refresh(); }
+    }
+
+    private AudioSystem? System => IsAlive ? World.Services.TryGet<AudioSystem>() : null;
+
+    public bool IsPlaying => System is { } s && s.IsPlaying(voice);
+
+    public void Play()
+    {
+        if (System is not { } s || Clip is null) return;
+        s.Stop(voice);
+        voice = s.Play(Clip, EffectiveVolume(1f), pitch, Loop, Priority);
+    }
+
+    public void Stop()
+    {
+        System?.Stop(voice);
+        voice = 0;
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || System is not { } s) return;
+        oneShots.RemoveAll(h => !s.IsPlaying(h));
+        int handle = s.Play(clip, EffectiveVolume(volumeScale), pitch, false, Priority);
+        if (handle != 0) oneShots.Add(handle);
+    }
+
+    private float EffectiveVolume(float scale) => mute ? 0f : volume * Math.Clamp(scale, 0f, 1f);
+
+    private void Refresh()
+    {
+        if (System is { } s && voice != 0) s.SetVolume(voice, EffectiveVolume(1f));
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        if (System is { } s) foreach (var h in oneShots) s.Stop(h);
+        oneShots.Clear();
+    }
+}

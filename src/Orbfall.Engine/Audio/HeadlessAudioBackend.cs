@@ -1,0 +1,62 @@
+namespace Orbfall.Engine.Audio;
+
+/// <summary>
+/// Plays nothing but keeps time: each voice runs for its clip's length divided by its pitch of advanced time,
+/// and holds still while paused. Tests and the headless host use it.
+/// </summary>
+public sealed class HeadlessAudioBackend : IAudioBackend
+{
+    private sealed class Voice(AudioClip clip, float pitch, bool loop)
+    {
+        public AudioClip Clip = clip;
+        public float Pitch = pitch;
+        public bool Loop = loop;
+        public float Position;
+        public float Volume;
+    }
+
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> finished = new();
+    private int nextVoice = 1;
+    private bool paused;
+
+    public bool IsAvailable => true;
+    public int VoiceCount => voices.Count;
+    /// <summary>Every clip started, in order, with its volume: what a test can listen to.</summary>
+    public List<(string Clip, float Volume)> Played { get; } = new();
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        int id = nextVoice++;
+        voices[id] = new Voice(clip, pitch, loop) { Volume = volume };
+        Played.Add((clip.Name, volume));
+        return id;
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.Pitch = pitch;
+    }
+
+    public void SetPaused(bool value) => paused = value;
+
+    public void Advance(float seconds)
+    {
+        if (paused || !(seconds > 0f)) return;
+        finished.Clear();
+        foreach (var (id, v) in voices)
+        {
+            v.Position += seconds * MathF.Abs(v.Pitch);
+            if (!v.Loop && v.Position >= v.Clip.LengthSeconds) finished.Add(id);
+        }
+        foreach (var id in finished) voices.Remove(id);
+    }
+}

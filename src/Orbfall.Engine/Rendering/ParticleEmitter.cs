@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Orbfall.Engine.Rendering;
+
+/// <summary>
+/// Bursts of short-lived particles simulated in world space on scaled game time. It draws from its own
+/// generator, never the game's shared one, so effects cannot change how a seeded game plays out.
+/// </summary>
+public sealed class ParticleEmitter : Renderer
+{
+    private readonly List<Particle> particles = new();
+    private Random random = new();
+    private bool hasEmitted;
+    private float emissionDebt;
+
+    public float Lifetime { get; set; } = 0.6f;
+    /// <summary>Each particle's lifetime is drawn from Lifetime × (1 − this .. 1).</summary>
+    public float LifetimeVariation { get; set; } = 0.3f;
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 3f;
+    public float SizeStart { get; set; } = 0.12f;
+    public float SizeEnd { get; set; }
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>World units per second squared, added to every particle's velocity.</summary>
+    public Vector2 Gravity { get; set; }
+    /// <summary>Velocity kept per second (1 = none lost).</summary>
+    public float Damping { get; set; } = 1f;
+    /// <summary>Particles leave within this many degrees either side of <see cref="DirectionDegrees"/>; 180 = all round.</summary>
+    public float SpreadDegrees { get; set; } = 180f;
+    public float DirectionDegrees { get; set; } = 90f;
+    /// <summary>Particles start within this radius of the emitter.</summary>
+    public float SpawnRadius { get; set; }
+    public float MaxAngularSpeed { get; set; }
+    /// <summary>Continuous emission while <see cref="Emitting"/>, in particles per second.</summary>
+    public float RatePerSecond { get; set; }
+    public bool Emitting { get; set; }
+    public bool PlayOnAwake { get; set; } = true;
+    public int BurstCount { get; set; } = 20;
+    public bool DestroyWhenFinished { get; set; }
+    public int MaxParticles { get; set; } = 2000;
+    /// <summary>The picture of each particle; none draws a soft dot.</summary>
+    public Sprite? Sprite { get; set; }
+
+    public int ParticleCount => particles.Count;
+    public ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(particles);
+    public IReadOnlyList<Particle> ParticleList => particles;
+
+    /// <summary>It has emitted, nothing is left alive and nothing more will come.</summary>
+    public bool IsFinished => hasEmitted && particles.Count == 0 && !(Emitting && RatePerSecond > 0f);
+
+    /// <summary>Repeatable effects for tests and screenshots.</summary>
+    public void Reseed(int seed) => random = new Random(seed);
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake && BurstCount > 0) Burst(BurstCount);
+    }
+
+    public void Burst(int count)
+    {
+        hasEmitted = true;
+        Vector3 origin = Transform.Position;
+        for (int i = 0; i < count && particles.Count < MaxParticles; i++) particles.Add(Spawn(origin));
+    }
+
+    public void Clear() => particles.Clear();
+
+    private Particle Spawn(Vector3 origin)
+    {
+        float angle = (DirectionDegrees + (Next() * 2f - 1f) * SpreadDegrees) * MathF.PI / 180f;
+        var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+        float speed = SpeedMin + (SpeedMax - SpeedMin) * Next();
+        float offsetAngle = Next() * MathF.Tau;
+        var offset = new Vector3(MathF.Cos(offsetAngle), MathF.Sin(offsetAngle), 0f) * (SpawnRadius * MathF.Sqrt(Next()));
+        return new Particle
+        {
+            Position = origin + offset,
+            Velocity = dir * speed,
+            Lifetime = MathF.Max(0.01f, Lifetime * (1f - LifetimeVariation * Next())),
+            Size = SizeStart,
+            Color = StartColor,
+            Rotation = Next() * 360f,
+            AngularVelocity = (Next() * 2f - 1f) * MaxAngularSpeed,
+        };
+    }
+
+    private float Next() => (float)random.NextDouble();
+
+    protected internal override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        if (Emitting && RatePerSecond > 0f)
+        {
+            hasEmitted = true;
+            emissionDebt += RatePerSecond * dt;
+            int due = (int)emissionDebt;
+            emissionDebt -= due;
+            if (due > 0) Burst(due);
+        }
+        Simulate(dt);
+        if (DestroyWhenFinished && IsFinished) World.Destroy(GameObject);
+    }
+
+    private void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        var span = CollectionsMarshal.AsSpan(particles);
+        var gravity = new Vector3(Gravity, 0f);
+        float keep = Damping >= 1f ? 1f : MathF.Pow(Math.Clamp(Damping, 0f, 1f), dt);
+        int alive = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.AngularVelocity * dt;
+            float t = p.Progress;
+            p.Size = SizeStart + (SizeEnd - SizeStart) * t;
+            p.Color = Color.Lerp(StartColor, EndColor, t);
+            span[alive++] = p;
+        }
+        particles.RemoveRange(alive, particles.Count - alive);
+    }
+}

@@ -1,0 +1,56 @@
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Engine.Rendering;
+
+/// <summary>
+/// The renderers that are live on the current screen, kept as a service so a host can draw them without
+/// searching the object tree every frame. Draw order: sorting order, then the order they first went live.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Renderer> live = new();
+    private long nextSequence;
+
+    public int Count => live.Count;
+
+    public static RenderRegistry For(World world)
+    {
+        var registry = world.Services.TryGet<RenderRegistry>();
+        if (registry is null)
+        {
+            registry = new RenderRegistry();
+            world.Services.Register(registry);
+        }
+        return registry;
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.Sequence < 0) renderer.Sequence = nextSequence++;
+        live.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => live.Remove(renderer);
+
+    /// <summary>Fills <paramref name="into"/> with the live renderers in draw order (back to front).</summary>
+    public void CollectInDrawOrder(List<Renderer> into)
+    {
+        into.Clear();
+        into.AddRange(live);
+        into.Sort(DrawOrder.Instance);
+    }
+
+    private sealed class DrawOrder : IComparer<Renderer>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            if (ReferenceEquals(a, b)) return 0;
+            if (a is null) return -1;
+            if (b is null) return 1;
+            int bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+            return bySorting != 0 ? bySorting : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

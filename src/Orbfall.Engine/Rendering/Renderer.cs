@@ -1,0 +1,25 @@
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Engine.Rendering;
+
+/// <summary>
+/// Something the host draws in world space. It is drawn while it is live (enabled on an active object) and its
+/// object's layer is in the camera's culling mask; higher sorting orders are drawn on top.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    public int SortingOrder { get; set; }
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Ties between equal sorting orders go to the renderer that went live first.</summary>
+    internal long Sequence { get; set; } = -1;
+
+    public int Layer => GameObject.Layer;
+
+    /// <summary>True when the host should draw it this frame.</summary>
+    public bool IsVisible => IsActiveAndEnabled && Color.A > 0f;
+
+    protected internal override void OnEnable() => RenderRegistry.For(World).Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.For(World).Remove(this);
+}

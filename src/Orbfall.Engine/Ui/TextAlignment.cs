@@ -1,0 +1,3 @@
+namespace Orbfall.Engine.Ui;
+
+public enum TextAlignment { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Orbfall.Engine.Ui;
+
+public enum TextVerticalAlignment { Top, Middle, Bottom }
