@@ -1,0 +1,90 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+using Orbfall.Game.Blocks;
+
+namespace Orbfall.Game.Art;
+
+/// <summary>
+/// The looks of the numbered blocks: one bright flat shape per class whose colour walks round the hue circle
+/// as its number climbs, pale frosted ice and steel-grey metal variants, five crack stages laid over the body,
+/// and the number on top.
+/// </summary>
+public static class BlockArt
+{
+    /// <summary>World size of a block: a little under the 0.70 cell, so neighbours keep a visible gap.</summary>
+    public const float BlockSize = 0.6f;
+    public const int BodyOrder = 0, CrackOrder = 1, NumberOrder = 2;
+
+    private static readonly Color SoftOutline = Color.White.WithAlpha(0.45f);
+    private static readonly Color IceFill = new(0.82f, 0.93f, 1f);
+    private static readonly Color MetalFill = new(0.55f, 0.59f, 0.64f);
+    private static readonly Color NumberColour = new(0.06f, 0.06f, 0.12f);
+
+    public sealed record Look(Sprite Body, Sprite Ice, Sprite Metal);
+
+    public static readonly Look Square = Shape("square", SpriteShape.RoundedSquare, 0f);
+    public static readonly Look Round = Shape("round", SpriteShape.Circle, 0f);
+    public static readonly Look Hexagon = Shape("hexagon", SpriteShape.Hexagon, 0f);
+    // The triangle templates point right; the spawn's quarter turn stands them up.
+    public static readonly Look Triangle = Shape("triangle", SpriteShape.Triangle, -90f);
+    public static readonly Look RhombusShape = Shape("rhombus", SpriteShape.Rhombus, 0f);
+    public static readonly Look JokerShape = Shape("joker", SpriteShape.Star, 0f);
+    public static readonly Look Growing = Shape("growing", SpriteShape.Square, 0f);
+
+    public static readonly Sprite PentagramBody = new("block-pentagram", SpriteShape.Pentagram)
+    {
+        Fill = new Color(0.75f, 0.05f, 0.1f), Outline = new Color(1f, 0.3f, 0.2f, 0.7f), OutlineWidth = 0.06f, GlowStrength = 0.7f,
+    };
+
+    /// <summary>Least damage first: each stage is a denser web of cracks.</summary>
+    public static readonly Sprite[] Cracks = Enumerable.Range(0, BlockRules.CrackStages)
+        .Select(i => new Sprite("crack-" + i, SpriteShape.Crack) { Fill = new Color(0.05f, 0.05f, 0.1f, 0.35f + 0.12f * i), Variant = i })
+        .ToArray();
+
+    /// <summary>Normal blocks shift hue with their number, ten numbers a little step; ice and metal keep their own look.</summary>
+    public static Color BodyTint(DamageReductionState state, int hits)
+    {
+        if (state != DamageReductionState.Normal) return Color.White;
+        float hue = 0.55f - MathF.Max(0, hits - 1) * 0.013f;
+        return Color.FromHsv(hue, 0.72f, 1f);
+    }
+
+    /// <summary>Body, crack overlay and number as children of the block, on the block's layer.</summary>
+    public static (SpriteRenderer body, SpriteRenderer damage, TextRenderer text) Dress(GameObject root, Look look, float crackScale = 1f)
+    {
+        var body = Part(root, "Body", look.Body, BlockSize, BodyOrder);
+        var damage = Part(root, "Cracks", Cracks[0], BlockSize * crackScale, CrackOrder);
+        var number = root.CreateChild("Number");
+        number.Layer = root.Layer;
+        var text = number.AddComponent<TextRenderer>();
+        text.Text = "1";
+        text.FontSize = 20;
+        text.Bold = true;
+        text.Color = NumberColour;
+        text.SortingOrder = NumberOrder;
+        return (body, damage, text);
+    }
+
+    public static SpriteRenderer Part(GameObject root, string name, Sprite sprite, float size, int order)
+    {
+        var child = root.CreateChild(name);
+        child.Layer = root.Layer;
+        var renderer = child.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = new Vector2(size, size);
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    private static Look Shape(string name, SpriteShape shape, float rotation) => new(
+        new Sprite("block-" + name, shape) { Fill = Color.White, Outline = SoftOutline, OutlineWidth = 0.06f, Rotation = rotation, GlowStrength = 0.35f },
+        new Sprite("block-" + name + "-ice", shape)
+        {
+            Fill = IceFill, Outline = new Color(1f, 1f, 1f, 0.85f), OutlineWidth = 0.1f, Rotation = rotation, GlowStrength = 0.5f, Variant = 1,
+        },
+        new Sprite("block-" + name + "-metal", shape)
+        {
+            Fill = MetalFill, Outline = new Color(0.85f, 0.88f, 0.92f, 0.8f), OutlineWidth = 0.08f, Rotation = rotation, Variant = 2,
+        });
+}

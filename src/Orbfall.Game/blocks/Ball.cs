@@ -1,0 +1,6 @@
+namespace Orbfall.Game.Blocks;
+
+/// <summary>The round block.</summary>
+public class Ball : NumberedBlock
+{
+}

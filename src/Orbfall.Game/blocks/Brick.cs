@@ -1,0 +1,6 @@
+namespace Orbfall.Game.Blocks;
+
+/// <summary>The square block.</summary>
+public class Brick : NumberedBlock
+{
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Game.Blocks;
+using Orbfall.Game.Persistence;
+using Orbfall.Game.PowerUps;
+
+namespace Orbfall.Game.Field;
+
+/// <summary>
+/// Turns the field into saved records and back. Objects are stored by column index, so a restore on a screen
+/// of another width still lands every object exactly in its column.
+/// </summary>
+internal sealed class FieldStore(Spawner spawner)
+{
+    private World World => spawner.World;
+
+    public void Save(PlayerData? loaded, PowerUpsController? inventory)
+    {
+        var records = new List<MapObject>();
+        foreach (var obj in FieldObjects())
+        {
+            var o = obj.GameObject;
+            Vector3 p = o.Transform.Position;
+            int xIndex = ColumnOf(p.X);
+            if (xIndex == -1)
+                World.Log.Error("Save object error (position): " + o.Name + " " + Format(p));
+            records.Add(new MapObject(xIndex, p.Y, obj.hitsRemaining, o.Name, (int)obj.state));
+        }
+
+        var main = spawner.main;
+        int highScore = main.UpdateHighScore();
+        Vector3 orbPos = main.visualOrbEdge.Transform.Position;
+        World.Services.Get<SaveSystem>().SavePlayer(highScore, main.CurrentScore, records.ToArray(), orbPos.X, orbPos.Y,
+            inventory?.GetPowerUps(), main.launcher.orbs.Count, loaded?.playerName, loaded?.userId);
+    }
+
+    public void Restore(MapObject?[] records)
+    {
+        int columns = spawner.spawnPositionsX.Count;
+        foreach (var record in records)
+        {
+            if (record is null) continue;
+            if (record.xIndex == -1)
+            {
+                World.Log.Error("Load object error (position): " + record.name);
+                break;
+            }
+            // A damaged file: skip what cannot be placed rather than guess a column or a height.
+            if (record.xIndex < 0 || record.xIndex >= columns)
+            {
+                World.Log.Warning($"Load object skipped: {record.name} has column {record.xIndex}, outside 0 to {columns - 1}");
+                continue;
+            }
+            if (!float.IsFinite(record.y))
+            {
+                World.Log.Warning($"Load object skipped: {record.name} has no usable height");
+                continue;
+            }
+            var pos = new Vector3(spawner.spawnPositionsX[record.xIndex], record.y, spawner.spawnPosZ);
+            var state = (DamageReductionState)record.damageReductionStateInt;
+            if (!Enum.IsDefined(state))
+            {
+                World.Log.Warning($"Load object: {record.name} has unknown state {record.damageReductionStateInt}, restored as Normal");
+                state = DamageReductionState.Normal;
+            }
+            if (record.name is not null) Recreate(record.name, pos, state, record.hitsLeft);
+        }
+    }
+
+    /// <summary>Every live field object; one removed this frame is already gone for a resumed game.</summary>
+    private IEnumerable<BaseObject> FieldObjects()
+    {
+        var seen = new HashSet<GameObject>();
+        foreach (var obj in World.FindAll<BaseObject>(includeInactive: true))
+            if (!obj.GameObject.IsDestroyPending && seen.Add(obj.GameObject)) yield return obj;
+    }
+
+    private int ColumnOf(float x)
+    {
+        var columns = spawner.spawnPositionsX;
+        for (int i = 0; i < columns.Count; i++)
+            if (columns[i] == x) return i;
+        return -1;
+    }
+
+    private static string Format(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:F1}, {p.Y:F1}, {p.Z:F1})");
+
+    /// <summary>The stored copy name tells which spawn operation makes the object again; unknown names are skipped.</summary>
+    private void Recreate(string name, Vector3 pos, DamageReductionState state, int hits)
+    {
+        var h = spawner.helper;
+        switch (name)
+        {
+            case "Brick(Clone)": h.SpawnBrick(pos, state, hits); break;
+            case "CollectOrb(Clone)": h.SpawnCollectOrb(pos); break;
+            case "Pyramid(Clone)": h.SpawnPyramid(pos, state, hits); break;
+            case "RotatingPyramid(Clone)": h.SpawnRotPyramid(pos, state, hits); break;
+            case "Ball(Clone)": h.SpawnBall(pos, state, hits); break;
+            case "Rhombus(Clone)": h.SpawnRhombus(pos, state, hits); break;
+            case "Hex(Clone)": h.SpawnHex(pos, state, hits); break;
+            case "GrowingBrick(Clone)": h.SpawnGrowingBrick(pos, state, hits); break;
+            case "Pentagram(Clone)": h.SpawnPentagram(pos, state); break;
+            case "FlippyFloop(Clone)": h.SpawnFlippyFloop(pos); break;
+            case "Grower(Clone)": h.SpawnGrower(pos); break;
+            case "Shrinker(Clone)": h.SpawnShrinker(pos); break;
+            case "Slowy(Clone)": h.SpawnSlowy(pos); break;
+            case "PlasmaUp(Clone)": h.SpawnPlasma(pos); break;
+            case "LineKiller(Clone)": h.SpawnLineKiller(pos); break;
+            case "FireUp(Clone)": h.SpawnFire(pos); break;
+            case "Mapkiller(Clone)": h.SpawnMapKiller(pos); break;
+            case "Downer(Clone)": h.SpawnDowner(pos); break;
+            case "Doubler(Clone)": h.SpawnDoubler(pos); break;
+            case "Tenfolder(Clone)": h.SpawnTenfolder(pos); break;
+            case "BlackOut(Clone)": h.SpawnBlackOut(pos); break;
+            case "Ooze(Clone)": h.SpawnOoze(pos); break;
+            case "Rotator(Clone)": h.SpawnRotator(pos); break;
+            case "RotatorPlus(Clone)": h.SpawnRotatorPlus(pos); break;
+            case "MiniWall(Clone)": h.SpawnMiniWall(pos); break;
+            case "DownPyramid(Clone)": h.SpawnDownPyramid(pos, state, hits); break;
+            case "GrowingDowner(Clone)": h.SpawnGrowingDowner(pos); break;
+            case "TripleShot(Clone)": h.SpawnTripleShot(pos); break;
+            case "HandGrenade(Clone)": h.SpawnHandGrenade(pos); break;
+            case "BigGrenade(Clone)": h.SpawnBigGrenade(pos); break;
+            case "Joker(Clone)": h.SpawnJoker(pos, state, hits); break;
+        }
+    }
+}
