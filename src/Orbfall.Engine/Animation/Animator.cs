@@ -83,6 +83,8 @@ public sealed class Animator : Behaviour
         stateTime += dt * Speed * current.Speed;
         if (FindTransition() is { } taken)
         {
+            // The clip being left finishes its pose first, so a panel that slid out ends where it should.
+            ApplyPose();
             foreach (var c in taken.Conditions)
                 if (c.IsTrigger) triggers.Remove(c.Parameter);
             Enter(states[taken.To], 0f);

@@ -1,0 +1,110 @@
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Engine.Tests.Audio;
+
+public class AudioTests
+{
+    private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
+
+    private static (World World, AudioSystem Audio, HeadlessAudioBackend Backend) Rig()
+    {
+        var world = TestWorld.Create();
+        var backend = new HeadlessAudioBackend();
+        var audio = new AudioSystem(backend);
+        world.Services.Register(audio);
+        return (world, audio, backend);
+    }
+
+    private static void Run(World world, AudioSystem audio, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Frames(1);
+            audio.Advance(1f / 60f);
+        }
+    }
+
+    [Theory]
+    // One second at normal pitch ends after about 60 frames; at pitch 2 after 30.
+    [InlineData(1f, 58, 62)]
+    [InlineData(2f, 28, 32)]
+    public void Headless_playback_ends_after_the_clip_length_over_pitch(float pitch, int stillPlaying, int stopped)
+    {
+        var (world, audio, _) = Rig();
+        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = Clip("Hit", 1f);
+        source.Pitch = pitch;
+        source.Play();
+        Run(world, audio, stillPlaying);
+        Assert.True(source.IsPlaying);
+        Run(world, audio, stopped - stillPlaying);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Global_pause_holds_playback_and_loops_never_end()
+    {
+        var (world, audio, _) = Rig();
+        var music = world.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = Clip("Theme", 0.5f);
+        music.Loop = true;
+        music.Play();
+        var shot = world.CreateObject("Shot").AddComponent<AudioSource>();
+        shot.Clip = Clip("Shot", 0.5f);
+        shot.Play();
+
+        audio.Paused = true;
+        Run(world, audio, 120);
+        Assert.True(shot.IsPlaying);
+
+        audio.Paused = false;
+        Run(world, audio, 60);
+        Assert.False(shot.IsPlaying);
+        Assert.True(music.IsPlaying);
+
+        music.GameObject.SetActive(false);
+        Assert.False(music.IsPlaying);
+    }
+
+    [Fact]
+    public void A_full_mixer_drops_the_least_important_voice()
+    {
+        var (world, audio, backend) = Rig();
+        audio.MaxVoices = 2;
+        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.Priority = 200;
+        source.PlayOneShot(Clip("Low1", 1f));
+        source.PlayOneShot(Clip("Low2", 1f));
+        source.Priority = 0;
+        source.PlayOneShot(Clip("Important", 1f));
+        source.Priority = 255;
+        source.PlayOneShot(Clip("Dropped", 1f));
+        Assert.Equal(2, backend.VoiceCount);
+        Assert.Equal(["Low1", "Low2", "Important"], backend.Played.Select(p => p.Clip));
+    }
+
+    [Fact]
+    public void Volume_mute_and_master_volume_multiply()
+    {
+        var (world, audio, backend) = Rig();
+        audio.MasterVolume = 0.5f;
+        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.Volume = 0.8f;
+        source.PlayOneShot(Clip("A", 1f), 0.5f);
+        source.Mute = true;
+        source.PlayOneShot(Clip("B", 1f));
+        Assert.Equal([0.2f, 0f], backend.Played.Select(p => p.Volume));
+    }
+
+    [Fact]
+    public void A_source_without_an_audio_system_stays_silent()
+    {
+        var world = TestWorld.Create();
+        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = Clip("Hit", 1f);
+        source.Play();
+        source.PlayOneShot(source.Clip);
+        Assert.False(source.IsPlaying);
+    }
+}

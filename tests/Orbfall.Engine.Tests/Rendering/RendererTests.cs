@@ -1,0 +1,124 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+
+namespace Orbfall.Engine.Tests.Rendering;
+
+public class RendererTests
+{
+    [Fact]
+    public void Registry_lists_live_renderers_by_sorting_order_then_age()
+    {
+        var world = TestWorld.Create();
+        var back = world.CreateObject("Back").AddComponent<SpriteRenderer>();
+        var front = world.CreateObject("Front").AddComponent<SpriteRenderer>();
+        front.SortingOrder = 5;
+        var middle = world.CreateObject("Middle").AddComponent<SpriteRenderer>();
+        var hidden = world.CreateObject("Hidden").AddComponent<SpriteRenderer>();
+        hidden.GameObject.SetActive(false);
+        var gone = world.CreateObject("Gone").AddComponent<SpriteRenderer>();
+        world.Destroy(gone.GameObject);
+        world.Frames(1);
+
+        var order = new List<Renderer>();
+        RenderRegistry.For(world).CollectInDrawOrder(order);
+        Assert.Equal(["Back", "Middle", "Front"], order.Select(r => r.Name));
+
+        hidden.GameObject.SetActive(true);
+        back.Enabled = false;
+        RenderRegistry.For(world).CollectInDrawOrder(order);
+        Assert.Equal(["Middle", "Hidden", "Front"], order.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Particles_burst_fade_and_then_destroy_their_object()
+    {
+        var world = TestWorld.Create();
+        var effect = new Template("Effect", o =>
+        {
+            var p = o.AddComponent<ParticleEmitter>();
+            p.BurstCount = 30;
+            p.Lifetime = 0.5f;
+            p.SizeStart = 0.2f;
+            p.SizeEnd = 0f;
+            p.DestroyWhenFinished = true;
+        });
+        var obj = world.Instantiate(effect, new Vector3(1f, 2f, 0f));
+        var emitter = obj.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(30, emitter.ParticleCount);
+        Assert.All(emitter.ParticleList, p => Assert.Equal(new Vector3(1f, 2f, 0f), p.Position));
+
+        world.Frames(6);
+        Assert.All(emitter.ParticleList, p => Assert.True(p.Size < 0.2f && p.Position != new Vector3(1f, 2f, 0f)));
+        Assert.False(emitter.IsFinished);
+
+        world.Frames(30);
+        Assert.True(emitter.IsFinished);
+        Assert.False(obj.Exists());
+    }
+
+    [Fact]
+    public void Particles_leave_the_shared_game_random_untouched()
+    {
+        var a = TestWorld.Create(seed: 7);
+        var b = TestWorld.Create(seed: 7);
+        a.CreateObject("Burst").AddComponent<ParticleEmitter>().Burst(50);
+        a.Frames(3);
+        Assert.Equal(b.Random.Range(0, 1_000_000), a.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void Particles_stand_still_while_game_time_is_stopped()
+    {
+        var world = TestWorld.Create();
+        var emitter = world.CreateObject("Burst").AddComponent<ParticleEmitter>();
+        emitter.Burst(10);
+        int count = emitter.ParticleCount;
+        world.Time.TimeScale = 0f;
+        world.Frames(120);
+        Assert.Equal(count, emitter.ParticleCount);
+        Assert.All(emitter.ParticleList, p => Assert.Equal(0f, p.Age));
+    }
+
+    [Fact]
+    public void Trail_keeps_only_recent_positions_and_clears_on_request()
+    {
+        var world = TestWorld.Create();
+        var trail = world.CreateObject("Orb").AddComponent<TrailRenderer>();
+        trail.Time = 0.1f;
+        for (int i = 0; i < 30; i++)
+        {
+            trail.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
+            world.Frames(1);
+        }
+        // 0.1 s at 60 frames a second: the newest seven samples or so.
+        Assert.InRange(trail.Points.Count, 6, 7);
+        Assert.Equal(2.9f, trail.Points[^1].Position.X, 4);
+
+        trail.Transform.Position = new Vector3(3f, 0f, 0f);
+        world.Frames(1);
+        trail.Transform.Position = new Vector3(3f, 0.001f, 0f);
+        world.Frames(1);
+        Assert.Equal(3f, trail.Points[^1].Position.X, 4);
+        int count = trail.Points.Count;
+        Assert.Equal(count, trail.Points.Count(p => p.Position.X >= 2.3f));
+
+        trail.Clear();
+        Assert.Empty(trail.Points);
+    }
+
+    [Fact]
+    public void Line_positions_grow_and_map_through_the_transform_in_local_space()
+    {
+        var world = TestWorld.Create();
+        var line = world.CreateObject("Aim").AddComponent<LineRenderer>();
+        line.SetPosition(2, new Vector3(0f, 1f, 0f));
+        Assert.Equal(3, line.PositionCount);
+        line.UseWorldSpace = false;
+        line.Transform.Position = new Vector3(5f, 0f, 0f);
+        line.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Assert.Equal(new Vector3(5f, 2f, 0f), line.WorldPosition(2));
+        line.PositionCount = 1;
+        Assert.Equal([Vector3.Zero], line.Positions);
+    }
+}
