@@ -1,8 +1,37 @@
 using Orbfall.Engine.Core;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Rendering;
+using Orbfall.Game.Blocks;
+using Orbfall.Game.Core;
+using Orbfall.Game.Field;
 
 namespace Orbfall.Game.PowerUps;
 
 /// <summary>A pickup that adds one fire power-up to the inventory.</summary>
-public class Fire : Behaviour
+public class Fire : BaseObject
 {
+    private Spawner? spawner;
+    private PowerUpsController? powerUpsController;
+
+    // This creation step replaces the base's aspect scaling: pickups keep their template size.
+    protected override void Awake()
+    {
+        spawner = Find<Spawner>();
+        powerUpsController = Find<PowerUpsController>();
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (!other.CompareTag("Ball")) return;
+        powerUpsController?.PickUpFire();
+        Find<StatusController>()?.UpdateHistory("Fire added to inventory", Color.Red);
+        Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!spawner.Exists()) return;
+        spawner!.powerUps.Remove(GameObject);
+        spawner.BlockDestroyed();
+    }
 }
