@@ -1,9 +1,38 @@
+using Orbfall.Engine.Core;
+using Orbfall.Game.Core;
+using Orbfall.Game.Field;
+
 namespace Orbfall.Game.Screens;
 
 /// <summary>The field's part of the "Game" screen: the spawner, its templates and the destruction effects.</summary>
 public static class FieldScreenBuilder
 {
+    public const string SpawnerName = "Spawner";
+    public const string FieldObjectsName = "Field Objects";
+
     public static void Build(GameScreenContext context)
     {
+        var world = context.World;
+        var main = context.Objects.TryGetValue("MainController", out var mainObject) ? mainObject.GetComponent<MainController>() : null;
+
+        // The spawned objects' parent stays at the origin, unturned and unscaled, so world and local positions
+        // agree exactly and every object of a column keeps the column's exact x.
+        var parent = world.CreateObject(FieldObjectsName);
+
+        var root = world.CreateObject(SpawnerName);
+        var spawner = root.AddComponent<Spawner>();
+        var helper = root.AddComponent<SpawnHelper>();
+        var rounds = root.AddComponent<RoundController>();
+        if (main is not null) spawner.main = rounds.main = main;
+        spawner.helper = rounds.helper = helper;
+        spawner.roundz = rounds;
+        rounds.spawner = helper.spawner = spawner;
+        helper.spawnedObjectsParent = parent.Transform;
+
+        FieldBlockTemplates.Assign(helper);
+        FieldPickupTemplates.Assign(helper);
+        FieldEffects.Register(world);
+        context.Objects[SpawnerName] = root;
+        context.Objects[FieldObjectsName] = parent;
     }
 }
