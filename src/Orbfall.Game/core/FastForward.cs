@@ -1,0 +1,85 @@
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Input;
+
+namespace Orbfall.Game.Core;
+
+/// <summary>A double tap during a volley multiplies the game speed; the speed comes back when the volley is home.</summary>
+public class FastForward : Behaviour
+{
+    public float MaxDoubleTapTime = 0.5f;
+    public float multiplicator = 2f;
+    private int TapCount;
+    private float NewTime;
+    private float timeScale;
+    private bool isFastForward;
+    private MainController? mainController;
+
+    protected override void Start()
+    {
+        mainController = Find<MainController>();
+        TapCount = 0;
+    }
+
+    protected override void Update()
+    {
+        var launcher = mainController?.launcher;
+        if (launcher is null) return;
+        var time = World.Time;
+        if (launcher.orbsReady == launcher.orbs.Count)
+        {
+            if (isFastForward)
+            {
+                time.TimeScale = timeScale;
+                isFastForward = false;
+            }
+            return;
+        }
+
+        float now = time.Time;
+        var input = World.Input;
+        if (input.TouchCount == 1)
+        {
+            int c = TapCount;
+            if (input.GetTouch(0).Phase == TouchPhase.Ended)
+            {
+                c++;
+                TapCount = c;
+            }
+            if (c == 2)
+            {
+                if (now <= NewTime)
+                {
+                    World.Log.Info("Double tap");
+                    SpeedUp();
+                }
+            }
+            else if (c == 1)
+            {
+                NewTime = now + MaxDoubleTapTime;
+            }
+        }
+        if (input.GetMouseButtonUp(0))
+        {
+            int c = TapCount;
+            TapCount = c + 1;
+            if (c == 1)
+            {
+                if (now <= NewTime) SpeedUp();
+            }
+            else if (c == 0)
+            {
+                NewTime = now + MaxDoubleTapTime;
+            }
+        }
+        if (now > NewTime) TapCount = 0;
+    }
+
+    private void SpeedUp()
+    {
+        var time = World.Time;
+        if (!isFastForward) timeScale = time.TimeScale;
+        time.TimeScale *= multiplicator;
+        isFastForward = true;
+        TapCount = 0;
+    }
+}

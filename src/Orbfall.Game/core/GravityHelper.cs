@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Physics;
+
+namespace Orbfall.Game.Core;
+
+/// <summary>
+/// Watches an orb for a flat or vertical back-and-forth between walls and bends its path out of it;
+/// returns the orb when it has left the field.
+/// </summary>
+public class GravityHelper : Behaviour
+{
+    public const float TimeToCheck = 2f;
+    private const float TrappedGravityScale = 0.2f;
+    private const float NudgeForce = 6f;
+
+    public Rigidbody2D body = null!;
+    private Vector3? lastWallHit;
+    private Vector3? previousWallHit;
+    private float timer;
+    private float outMinX, outMaxX, outMinY, outMaxY;
+    public float timeMultiplier = 1f;
+    private MainController? mainController;
+
+    protected override void OnEnable()
+    {
+        lastWallHit = null;
+        previousWallHit = null;
+        timer = 0f;
+        mainController ??= Find<MainController>();
+        if (mainController is null) return;
+        outMinX = mainController.LeftWall.Transform.Position.X;
+        outMaxX = mainController.RightWall.Transform.Position.X;
+        outMaxY = mainController.TopWall.Transform.Position.Y;
+        outMinY = mainController.BottomWall.Transform.Position.Y;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var position = Transform.Position;
+        float x = RoundToTenth(position.X);
+        float y = RoundToTenth(position.Y);
+        var other = collision.GameObject;
+        // Downers and growing downers count as walls here once the hazards exist.
+        if (other.CompareTag("Wall"))
+        {
+            previousWallHit = lastWallHit;
+            lastWallHit = new Vector3(x, y, 0f);
+        }
+        else
+        {
+            timer = 0f;
+            previousWallHit = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        float threshold = timeMultiplier * TimeToCheck;
+
+        if ((lastWallHit?.Y ?? 0f) == (previousWallHit?.Y ?? 0f))
+        {
+            timer += dt;
+            if (timer >= threshold) Gravity();
+        }
+        if ((lastWallHit?.X ?? 0f) == (previousWallHit?.X ?? 0f))
+        {
+            timer += dt;
+            if (timer >= threshold) Nudge();
+        }
+
+        var p = Transform.Position;
+        if (p.X < outMinX || p.X > outMaxX || p.Y > outMaxY || p.Y < outMinY)
+        {
+            var orb = GetComponent<Orb>();
+            var orbReturn = Find<OrbReturn>();
+            if (orb is not null && orbReturn is not null) orbReturn.OutOfBoundsReturn(orb);
+        }
+    }
+
+    private void Gravity() => body.GravityScale = TrappedGravityScale;
+
+    private void Nudge() => body.AddForce(new Vector2(Transform.Position.X > 0f ? -NudgeForce : NudgeForce, 0f));
+
+    /// <summary>
+    /// One decimal, the way the positions were always compared: through the text "#.#" in the device's
+    /// number format; a value that rounds to zero prints as nothing and reads as 0.
+    /// </summary>
+    internal static float RoundToTenth(float value)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        string text = value.ToString("#.#", culture);
+        return float.TryParse(text, NumberStyles.Float, culture, out float parsed) ? parsed : 0f;
+    }
+}

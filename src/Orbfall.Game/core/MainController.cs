@@ -1,0 +1,233 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine.Animation;
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Routines;
+using Orbfall.Game.Persistence;
+
+namespace Orbfall.Game.Core;
+
+/// <summary>
+/// The hub of the game screen: restores the running game, owns score, pause and speed,
+/// the cached display settings blocks read, the return of a turned field and the screen changes.
+/// </summary>
+public class MainController : Behaviour
+{
+    public delegate void MainControllerActionParameter(int n);
+    public delegate void MainControllerAction();
+
+    public static event MainControllerActionParameter? CurrentScoreChanged;
+    public static event MainControllerAction? Rotator;
+
+    public int pauseOnAchievements = ~0;
+    public GameObject? achievementsMenu;
+    // achievementsMenuScript (the achievements menu's behaviour) arrives with the achievements menu.
+    private int currentScore;
+    public Camera cam = null!;
+    public SpriteRenderer visualOrbEdge = null!;
+    public bool BlackOUT;
+    public int BlackoutMask = ~0;
+    public bool ForwardAim = true;
+    public float myTimeScale = 1f;
+    private bool rotated;
+    public bool waitForEndRound;
+    public int highScore;
+    public GameObject LeftWall = null!, RightWall = null!, TopWall = null!, BottomWall = null!;
+    private Animator? cameraAnimator;
+    private bool isSoundOn = true, isCracksOn = true, isNumbersOn = true;
+    public OrbLauncher launcher = null!;
+    public GameObject? PauseButton, PauseMenu;
+    public bool paused;
+    // pauseMenuScript (pause menu pages and its culling masks) arrives with the menus; until then the mask stays.
+
+    public int CurrentScore
+    {
+        get => currentScore;
+        set
+        {
+            currentScore = value;
+            CurrentScoreChanged?.Invoke(value);
+        }
+    }
+
+    public bool Rotated
+    {
+        get => rotated;
+        set
+        {
+            rotated = value;
+            Rotator?.Invoke();
+        }
+    }
+
+    public bool getIsSoundOn => isSoundOn;
+    public bool getIsCracksOn => isCracksOn;
+    public bool getIsNumbersOn => isNumbersOn;
+
+    private SaveSystem Saves => World.Services.Get<SaveSystem>();
+
+    protected override void Awake()
+    {
+        LoadPlayer();
+        LoadSettings();
+    }
+
+    protected override void Start()
+    {
+        // A game screen never starts slower than speed 1; the next UnPause applies the saved speed.
+        if (myTimeScale < 1f)
+        {
+            myTimeScale = 1f;
+            World.Time.TimeScale = 1f;
+        }
+    }
+
+    // The settings screen's CracksSettingChanged / NumbersSettingChanged events are wired here once it exists.
+    protected override void OnEnable() { }
+    protected override void OnDisable() { }
+
+    protected override void Update()
+    {
+        // Desktop: Esc works like the pause button.
+        if (!paused && World.Input.GetKeyDown(Key.Escape)) Pause(true);
+    }
+
+    public bool CheckForPause()
+    {
+        var input = World.Input;
+        if (input.TouchCount == 0) return false;
+        var touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began) return false;
+        // The pause button's collider lives in pixel space, so the touch position is used unconverted.
+        var hit = World.Physics.Raycast(touch.Position, Vector2.Zero, 0f);
+        return hit && hit.Collider!.CompareTag("PauseMenu");
+    }
+
+    public void Pause(bool showPauseMenu)
+    {
+        World.Time.TimeScale = 0f;
+        paused = true;
+        World.Log.Info("Pause");
+        if (showPauseMenu) ShowPauseMenu();
+    }
+
+    public void JustPause()
+    {
+        World.Time.TimeScale = 0f;
+        paused = true;
+    }
+
+    public void PauseForAchievements(bool showAchievements)
+    {
+        World.Time.TimeScale = 0f;
+        paused = true;
+        World.Log.Info("PauseForAchievements");
+        if (showAchievements) ShowAchievementsMenu();
+    }
+
+    public void UnPause()
+    {
+        LoadSettings();
+        HidePauseMenu();
+        HideAchievements();
+        Saves.SaveSettings(ForwardAim, myTimeScale, isSoundOn, isCracksOn, isNumbersOn);
+        StartRoutine(UnPauseDelay(1f));
+    }
+
+    public void EndRound()
+    {
+        if (!rotated) return;
+        if (!waitForEndRound)
+        {
+            waitForEndRound = true;
+            return;
+        }
+        cameraAnimator ??= cam.GetComponent<Animator>();
+        cameraAnimator?.SetBool("RotateBack", true);
+        cameraAnimator?.SetBool("Rotate", false);
+        rotated = false;
+        waitForEndRound = false;
+    }
+
+    public int UpdateHighScore()
+    {
+        var record = Saves.LoadPlayer();
+        highScore = Math.Max(record?.highScore ?? 0, currentScore);
+        return highScore;
+    }
+
+    public void CracksSettingChanged(bool isOn) => isCracksOn = isOn;
+    public void NumbersSettingChanged(bool isOn) => isNumbersOn = isOn;
+
+    public void ResetGame()
+    {
+        Saves.ResetPlayer();
+        Restart();
+    }
+
+    public void Restart() => World.LoadScreen("Game");
+
+    public void GoToMainMenu() => World.LoadScreen("Menu");
+
+    public void SetIsSound(bool condition)
+    {
+        isSoundOn = condition;
+        var audio = World.Services.TryGet<AudioSystem>();
+        if (audio is not null) audio.Paused = !condition;
+    }
+
+    private void LoadPlayer()
+    {
+        var record = Saves.LoadPlayer();
+        highScore = record.highScore;
+        currentScore = record.currentScore;
+        var point = new Vector3(record.orbPosX, record.orbPosY, visualOrbEdge.Transform.Position.Z);
+        visualOrbEdge.Transform.Position = point;
+        launcher.Transform.Position = point;
+        // The launcher makes the first orb itself.
+        for (int i = 1; i < record.orbAmount; i++) launcher.CreateOrb();
+    }
+
+    private void LoadSettings()
+    {
+        var settings = Saves.LoadSettings();
+        ForwardAim = settings.forwardAim;
+        isSoundOn = settings.isSoundOn;
+        var audio = World.Services.TryGet<AudioSystem>();
+        if (audio is not null) audio.Paused = !isSoundOn;
+        myTimeScale = settings.timeScale;
+        World.Time.TimeScale = myTimeScale;
+        isCracksOn = settings.cracksOn;
+        isNumbersOn = settings.numbersOn;
+    }
+
+    private void ShowPauseMenu()
+    {
+        PauseButton?.SetActive(false);
+        PauseMenu?.SetActive(true);
+    }
+
+    private void HidePauseMenu()
+    {
+        PauseMenu?.SetActive(false);
+        PauseButton?.SetActive(true);
+        if (BlackOUT) cam.CullingMask = BlackoutMask;
+    }
+
+    private void ShowAchievementsMenu()
+    {
+        cam.CullingMask = pauseOnAchievements;
+        achievementsMenu?.SetActive(true);
+    }
+
+    private void HideAchievements() => achievementsMenu?.SetActive(false);
+
+    private IEnumerator UnPauseDelay(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        paused = false;
+    }
+}

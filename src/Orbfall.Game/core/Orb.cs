@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Routines;
+using Orbfall.Game.Ui;
+
+namespace Orbfall.Game.Core;
+
+/// <summary>
+/// A launched ball. Physics moves it; it keeps its speed at <see cref="moveSpeed"/> every step and gains a little
+/// on every contact. Its modes (plasma, fire, electricity) are read by whatever it hits.
+/// </summary>
+public class Orb : Behaviour
+{
+    /// <summary>Width over height of the screen the orb template is sized for (9:16).</summary>
+    private const float ReferenceAspect = 0.5625f;
+    private const float SpeedGainPerContact = 0.2f;
+    private const float ColliderDelay = 0.005f;
+
+    private static readonly HashSet<string> BlindCollisionNames = new(StringComparer.Ordinal)
+    {
+        "MiniWall(Clone)", "MiniWallRandomRotation(Clone)", "RotatingMiniWall(Clone)",
+        "Downer(Clone)", "GrowingDowner(Clone)", "Ooze(Clone)",
+    };
+
+    internal SpriteRenderer spriteRenderer = null!;
+    internal Sprite? defaultSprite, plasmaSprite, fireSprite, electricitySprite;
+    private Rigidbody2D rigidbody2D = null!;
+    public TrailRenderer? plasmaTrail, fireTrail, lightningTrail;
+    public bool turnedToPlasma, turnedToFire, turnedToElectricity;
+    public float moveSpeed = 10f;
+    public bool Fake;
+    public bool Catchable;
+    private MainController? main;
+    private EffectController? effects;
+    private GravityHelper? gravityHelper;
+    public CircleCollider2D circleCollider = null!;
+
+    protected override void Awake()
+    {
+        main = Find<MainController>();
+        effects = Find<EffectController>();
+        rigidbody2D = GetComponent<Rigidbody2D>()!;
+        gravityHelper = GetComponent<GravityHelper>();
+        circleCollider = GetComponent<CircleCollider2D>()!;
+        // Orbs keep the same size relative to the screen's width on any aspect ratio.
+        var camera = main?.cam ?? Find<Camera>();
+        if (camera is not null) Transform.LocalScale *= camera.Aspect / ReferenceAspect;
+    }
+
+    protected override void OnEnable()
+    {
+        rigidbody2D.GravityScale = 0f;
+        Catchable = false;
+        StartRoutine(StartCollider());
+    }
+
+    private IEnumerator StartCollider()
+    {
+        yield return new WaitForSeconds(ColliderDelay);
+        circleCollider.Enabled = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var v = rigidbody2D.Velocity;
+        if (v != Vector2.Zero) rigidbody2D.Velocity = Vector2.Normalize(v) * moveSpeed;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.Name != "Orb Catcher") Catchable = true;
+        if (main is { BlackOUT: true } && (other.CompareTag("Enemy") || BlindCollisionNames.Contains(other.Name)))
+            effects?.BlindCollision(other.Transform.Position);
+        moveSpeed += SpeedGainPerContact;
+    }
+
+    public void Plasma(bool state)
+    {
+        turnedToPlasma = state;
+        ShowMode(plasmaTrail, plasmaSprite, state);
+    }
+
+    public void Fire(bool state)
+    {
+        turnedToFire = state;
+        ShowMode(fireTrail, fireSprite, state);
+    }
+
+    public void Electricity(bool state)
+    {
+        turnedToElectricity = state;
+        ShowMode(lightningTrail, electricitySprite, state);
+    }
+
+    public void SlowDown(bool shouldSlow)
+    {
+        var helper = gravityHelper ?? GetComponent<GravityHelper>();
+        if (shouldSlow)
+        {
+            moveSpeed /= 2f;
+            if (helper is not null) helper.timeMultiplier = 13f / moveSpeed;
+        }
+        else
+        {
+            moveSpeed = 13f;
+            if (helper is not null) helper.timeMultiplier = 1f;
+        }
+    }
+
+    private void ShowMode(TrailRenderer? trail, Sprite? modeSprite, bool state)
+    {
+        if (trail is not null)
+        {
+            trail.Clear();
+            trail.Enabled = state;
+        }
+        spriteRenderer.Sprite = state ? modeSprite : defaultSprite;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine.Animation;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Routines;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Field;
+using Orbfall.Game.PowerUps;
+
+namespace Orbfall.Game.Core;
+
+/// <summary>
+/// Turns the player's drag into a volley: owns the player's orbs, shows the aim while the finger moves,
+/// sends the orbs out one by one when it is lifted and ends the round when the last one is back.
+/// </summary>
+public class OrbLauncher : Behaviour
+{
+    public delegate void OrbLauncherAction();
+
+    public const string POWERUPS_BOOL_NAME = "ShowPowerUps";
+    /// <summary>Game time between two orbs of a volley.</summary>
+    private const float LaunchInterval = 0.09f;
+
+    public static event OrbLauncherAction? OrbNumberChanged;
+
+    internal MainController main = null!;
+    internal VisualOrb visOrb = null!;
+    internal Transform orbParent = null!;
+    private Vector3 startDragPosition;
+    private Vector3 endDragPosition;
+    private Spawner? spawner;
+    public LaunchPreview launchPreview = null!;
+    public List<Orb> orbs = new();
+    public int orbsReady;
+    public bool Launching;
+    private bool threeShot;
+    private PowerUpsController? powerUpsController;
+    internal Template orbPrefab = null!;
+    internal Animator? powerUpsPanelAnimator;
+    private Vector3 launchDirection;
+    private Orb? extraOrb1;
+    private Orb? extraOrb2;
+    private StatusController? status;
+
+    protected override void Awake()
+    {
+        powerUpsController = Find<PowerUpsController>();
+        spawner = Find<Spawner>();
+        status = Find<StatusController>();
+        CreateOrb();
+    }
+
+    protected override void Update()
+    {
+        if (IsPointerOverUIObject() || main.paused) return;
+        if (main.CheckForPause()) main.Pause(true);
+
+        var input = World.Input;
+        if (orbsReady != orbs.Count || input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        var worldPosition = main.cam.ScreenToWorldPoint(new Vector3(touch.Position, 0f));
+
+        if (!main.ForwardAim)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: StartDragInverted(worldPosition); break;
+                case TouchPhase.Moved: ContinueDragInverted(worldPosition); break;
+                case TouchPhase.Ended: EndDrag(); break;
+            }
+        }
+        else
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: StartDrag(worldPosition); break;
+                case TouchPhase.Moved: ContinueDrag(worldPosition); break;
+                case TouchPhase.Ended: EndDrag(); break;
+            }
+        }
+    }
+
+    public void CreateOrb()
+    {
+        var copy = World.Instantiate(orbPrefab, null, null, orbParent);
+        var orb = copy.GetComponent<Orb>()!;
+        orbs.Add(orb);
+        copy.SetActive(false);
+        orbsReady++;
+        OrbNumberChanged?.Invoke();
+    }
+
+    public void ReturnOrb()
+    {
+        orbsReady++;
+        if (orbsReady != orbs.Count || Launching) return;
+        spawner?.SpawnRow();
+        main.EndRound();
+        powerUpsPanelAnimator?.SetBool(POWERUPS_BOOL_NAME, true);
+    }
+
+    public void CheckPowerups()
+    {
+        if (!Launching && powerUpsController is { } inventory)
+        {
+            if (inventory.PlasmaOn)
+            {
+                foreach (var orb in orbs) orb.Plasma(true);
+                inventory.PlasmaOn = false;
+            }
+            if (inventory.FireOn)
+            {
+                foreach (var orb in orbs) orb.Fire(true);
+                inventory.FireOn = false;
+            }
+            if (inventory.TripleShotOn)
+            {
+                threeShot = true;
+                inventory.TripleShotOn = false;
+            }
+            if (inventory.ElectricityOn)
+            {
+                foreach (var orb in orbs) orb.Electricity(true);
+                inventory.ElectricityOn = false;
+            }
+        }
+        Launching = true;
+    }
+
+    public void AutoLaunch()
+    {
+        float side = World.Random.Range(0, 2) == 1 ? 1f : -1f;
+        float y = main.ForwardAim ? World.Random.Range(0.1f, 0.13f) : World.Random.Range(-0.13f, -0.1f);
+        endDragPosition = new Vector3(side, y, main.ForwardAim ? -1f : 0f);
+        startDragPosition = Vector3.Zero;
+        launchPreview.dragStartPoint = Vector3.Zero;
+        StartRoutine(LaunchOrbs());
+    }
+
+    /// <summary>Test hook: arms a triple shot for the next volley without the inventory.</summary>
+    internal void ArmTripleShot() => threeShot = true;
+
+    private IEnumerator LaunchOrbs()
+    {
+        Vector2 d = main.ForwardAim
+            ? Flat(endDragPosition) - Flat(launchPreview.dragStartPoint)
+            : Flat(startDragPosition) - Flat(endDragPosition);
+        if (d.Y < 0f) d.Y = 0f;
+        launchDirection = d == Vector2.Zero ? Vector3.Zero : new Vector3(Vector2.Normalize(d), 0f);
+
+        CheckPowerups();
+        var volley = orbs.ToArray();
+        var p = Transform.Position;
+        foreach (var orb in volley)
+        {
+            if (!orb.Exists()) continue;
+            orbsReady--;
+            orb.Transform.Position = p;
+            orb.GameObject.SetActive(true);
+            var body = orb.GetComponent<Rigidbody2D>()!;
+            body.GravityScale = 0f;
+            // The orb keeps whatever velocity it last had; only the new push may give its direction.
+            body.Velocity = Vector2.Zero;
+            status?.DecreaseShots();
+            if (threeShot)
+            {
+                extraOrb1 = MakeExtraOrb(orb.Transform.Position);
+                extraOrb2 = MakeExtraOrb(orb.Transform.Position);
+            }
+            body.AddForce(Flat(launchDirection));
+            if (threeShot)
+            {
+                extraOrb1!.GetComponent<Rigidbody2D>()!.AddForce(launchPreview.extra1);
+                extraOrb2!.GetComponent<Rigidbody2D>()!.AddForce(launchPreview.extra2);
+            }
+            yield return new WaitForSeconds(LaunchInterval);
+            if (threeShot)
+            {
+                if (extraOrb1.Exists()) extraOrb1!.circleCollider.Enabled = true;
+                if (extraOrb2.Exists()) extraOrb2!.circleCollider.Enabled = true;
+            }
+        }
+        Launching = false;
+        visOrb.Plasma(false);
+        visOrb.Fire(false);
+        threeShot = false;
+        visOrb.Electricity(false);
+    }
+
+    private Orb MakeExtraOrb(Vector3 position)
+    {
+        var copy = World.Instantiate(orbPrefab, position, Quaternion.Identity, null);
+        var extra = copy.GetComponent<Orb>()!;
+        extra.Fake = true;
+        copy.SetActive(true);
+        return extra;
+    }
+
+    private void StartDrag(Vector3 worldPosition)
+    {
+        powerUpsPanelAnimator?.SetBool(POWERUPS_BOOL_NAME, false);
+        launchPreview.SetOnOff(true);
+        startDragPosition = worldPosition;
+        launchPreview.dragStartPoint = Transform.Position;
+    }
+
+    private void ContinueDrag(Vector3 worldPosition)
+    {
+        launchPreview.SetEndPoint(worldPosition);
+        endDragPosition = worldPosition;
+    }
+
+    private void StartDragInverted(Vector3 worldPosition)
+    {
+        launchPreview.SetOnOff(true);
+        startDragPosition = worldPosition;
+        launchPreview.dragStartPoint = Transform.Position;
+    }
+
+    private void ContinueDragInverted(Vector3 worldPosition)
+    {
+        endDragPosition = worldPosition;
+        launchPreview.SetEndPoint(Transform.Position - (worldPosition - startDragPosition));
+    }
+
+    private void EndDrag()
+    {
+        launchPreview.SetOnOff(false);
+        StartRoutine(LaunchOrbs());
+    }
+
+    private bool IsPointerOverUIObject()
+    {
+        var events = Find<EventSystem>();
+        if (events is null) return false;
+        var input = World.Input;
+        var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
+        return events.IsPointerOverUi(position);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Rendering;
+
+namespace Orbfall.Game.Core;
+
+/// <summary>A field wall that places itself at its screen edge and removes debris that reaches it.</summary>
+public class Wall : Behaviour
+{
+    /// <summary>The top wall sits this share of the screen's height below the top of the safe area.</summary>
+    private const float TopMarginShare = 0.06f;
+
+    internal WallType type;
+
+    protected override void Awake()
+    {
+        var camera = Find<Camera>();
+        if (camera is null) return;
+        var screen = World.Screen;
+        var p = Transform.Position;
+        switch (type)
+        {
+            case WallType.Left:
+                p.X = camera.ScreenToWorldPoint(new Vector3(0f, 0f, 0f)).X;
+                break;
+            case WallType.Right:
+                p.X = camera.ScreenToWorldPoint(new Vector3(screen.Width, 0f, 0f)).X;
+                break;
+            case WallType.Top:
+                p.Y = camera.ScreenToWorldPoint(new Vector3(0f, screen.SafeArea.YMax - TopMarginShare * screen.Height, 0f)).Y;
+                break;
+            default:
+                return;
+        }
+        Transform.Position = p;
+    }
+
+    protected override void OnTriggerEnter(Collider2D other) => RemoveDebris(other.GameObject);
+
+    protected override void OnCollisionEnter(Collision collision) => RemoveDebris(collision.GameObject);
+
+    private void RemoveDebris(GameObject other)
+    {
+        if (other.CompareTag("Debris")) Destroy(other);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Rendering;
+using Orbfall.Game.Art;
+using Orbfall.Game.Core;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>The round loop's templates: the orb with its trails.</summary>
+internal static class CoreTemplates
+{
+    /// <summary>The orb's standard local scale; with a collider radius of 1.3 it is about 0.09 units across.</summary>
+    public static readonly Vector3 OrbScale = new(0.07f, 0.07f, 0.08f);
+    public const float OrbColliderRadius = 1.3f;
+    private const float OrbPictureSize = 2.8f;
+
+    public static Template Orb() => new("Orb", BuildOrb) { StartsActive = false };
+
+    private static void BuildOrb(GameObject o)
+    {
+        o.Tag = "Ball";
+        o.Layer = GameLayers.Orbs;
+        o.Transform.LocalScale = OrbScale;
+        var body = o.AddComponent(new Rigidbody2D { BodyType = BodyType.Dynamic, GravityScale = 0f });
+        var collider = o.AddComponent(new CircleCollider2D { Radius = OrbColliderRadius, Enabled = false });
+        var picture = o.AddComponent(new SpriteRenderer
+        {
+            Sprite = OrbArt.Orb, Size = new Vector2(OrbPictureSize), SortingOrder = 20,
+        });
+        // The plain trail is always there; each mode adds a brighter one in its colour.
+        Trail(o, OrbArt.PlainTrailColour.WithAlpha(0.55f), 0.12f, 0.22f, true);
+        var orb = new Orb
+        {
+            spriteRenderer = picture,
+            defaultSprite = OrbArt.Orb,
+            plasmaSprite = OrbArt.PlasmaOrb,
+            fireSprite = OrbArt.FireOrb,
+            electricitySprite = OrbArt.ElectricOrb,
+            plasmaTrail = Trail(o, OrbArt.PlasmaColour, 0.2f, 0.35f, false),
+            fireTrail = Trail(o, OrbArt.FireColour, 0.2f, 0.35f, false),
+            lightningTrail = Trail(o, OrbArt.ElectricColour, 0.18f, 0.3f, false),
+            circleCollider = collider,
+        };
+        o.AddComponent(orb);
+        o.AddComponent(new GravityHelper { body = body });
+    }
+
+    private static TrailRenderer Trail(GameObject o, Color colour, float width, float seconds, bool enabled)
+    {
+        var trail = o.AddComponent(new TrailRenderer
+        {
+            Time = seconds, StartWidth = width, EndWidth = 0f,
+            StartColor = colour, EndColor = colour.WithAlpha(0f), SortingOrder = 19,
+        });
+        trail.Enabled = enabled;
+        return trail;
+    }
+}
