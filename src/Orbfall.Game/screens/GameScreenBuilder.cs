@@ -13,5 +13,6 @@ public static class GameScreenBuilder
         // Order matters only for references: the core parts (camera, canvas, controller) come first.
         CoreScreenBuilder.Build(context);
         FieldScreenBuilder.Build(context);
+        PowerUpScreenBuilder.Build(context);
     }
 }
