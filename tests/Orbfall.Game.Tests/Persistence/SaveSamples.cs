@@ -2,6 +2,9 @@ using Orbfall.Game.Persistence;
 
 namespace Orbfall.Game.Tests.Persistence;
 
+// The inventory's namespace Orbfall.Game.PowerUps would otherwise hide the saved record of the same name.
+using PowerUps = Orbfall.Game.Persistence.PowerUps;
+
 /// <summary>Sample records covering the format's corners. Repeated names are the same literal, as in a real field save.</summary>
 internal static class SaveSamples
 {
