@@ -49,6 +49,9 @@ public class Spawner : Behaviour
     private PowerUpsController? powerUpsController;
     private PlayerData? playerData;
 
+    /// <summary>A cell of the new row was chosen and handed to the round tables (for tools and tests).</summary>
+    internal event Action<Vector3>? PositionChosen;
+
     public int PlayWidth => playWidth;
     public float SpawnPosY => spawnPosY;
     internal IReadOnlyList<Vector3> SpawnPositions => spawnPositions;
@@ -154,6 +157,7 @@ public class Spawner : Behaviour
         {
             var pos = readyPositions[i];
             if (!CellChosen(r)) continue;
+            PositionChosen?.Invoke(pos);
             RangeOperation(r)(pos);
             // The next position slides into this index and so gets no draw: neighbours are never both filled.
             readyPositions.RemoveAt(i);

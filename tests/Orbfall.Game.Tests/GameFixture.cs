@@ -1,0 +1,43 @@
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Game.Tests;
+
+/// <summary>A headless game over a temporary data directory with a fixed seed; hook errors fail the test.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "orbfall-test-" + Guid.NewGuid().ToString("N"));
+    public int Seed { get; }
+    public OrbfallGame Game { get; private set; }
+    public World World => Game.World;
+
+    public GameFixture(int seed = 1)
+    {
+        Seed = seed;
+        Directory.CreateDirectory(DataDirectory);
+        Game = Start();
+    }
+
+    /// <summary>Closes the game (its quit hooks run) and starts a new one on the same data directory.</summary>
+    public OrbfallGame Restart()
+    {
+        Game.Dispose();
+        return Game = Start();
+    }
+
+    public T Find<T>() where T : class => World.Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on the screen");
+
+    private OrbfallGame Start()
+    {
+        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed });
+        game.World.RethrowHookErrors = true;
+        return game;
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
