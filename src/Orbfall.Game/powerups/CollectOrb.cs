@@ -18,11 +18,15 @@ public class CollectOrb : BaseObject
     public float rotSpeed = 45f;
     internal Template? debrisOrb;
 
+    /// <summary>Where the screen registers the leftover's template when the collect orb's own template names none.</summary>
+    public const string DebrisOrbResource = "DebrisOrb";
+
     // This creation step replaces the base's aspect scaling: pickups keep their template size.
     protected override void Awake()
     {
         spawner = Find<Spawner>();
         launcher = Find<OrbLauncher>();
+        debrisOrb ??= World.Resources.Load(DebrisOrbResource);
     }
 
     protected override void Update() => Transform.Rotate(-Vector3.UnitZ, rotSpeed * World.Time.DeltaTime);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine.Animation;
 using Orbfall.Engine.Core;
+using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
@@ -60,11 +61,24 @@ public static class PowerUpScreenBuilder
         hotkeys.buttons[3]!.Clicked += controller.TryToUseTripleShot;
         hotkeys.buttons[4]!.Clicked += controller.TryToUseElectricity;
 
+        world.Resources.Register(CollectOrb.DebrisOrbResource, DebrisOrbTemplate());
+
         var animator = PanelAnimator(panel);
         controller.animator = animator;
         // The launcher hides the panel while aiming and shows it again after each row, through the same machine.
         if (world.Find<OrbLauncher>() is { } launcher) launcher.powerUpsPanelAnimator = animator;
     }
+
+    /// <summary>A small ball that drops away where an orb pickup was; the loser line takes it off the field.</summary>
+    private static Template DebrisOrbTemplate() => new("DebrisOrb", o =>
+    {
+        o.Tag = "Debris";
+        o.Layer = GameLayers.Field;
+        o.AddComponent(new Rigidbody2D { BodyType = BodyType.Dynamic, GravityScale = 1f });
+        o.AddComponent(new CircleCollider2D { Radius = PickupArt.DebrisSize / 2f });
+        o.AddComponent<DebrisOrb>();
+        PickupArt.DressDebrisOrb(o);
+    });
 
     private static (Button, Text) Slot(World world, GameObject panel, int slot, float x)
     {
