@@ -34,6 +34,8 @@ public class CollectOrb : BaseObject
     // Any collider collects it, not only orbs: a block moved down onto it takes it too.
     protected override void OnTriggerEnter(Collider2D other)
     {
+        // Collected once: its own leftover, made right here, must not collect it again before it goes.
+        if (GameObject.IsDestroyPending) return;
         launcher?.CreateOrb();
         if (debrisOrb is not null) Instantiate(debrisOrb, Transform.Position, Quaternion.Identity);
         // The collect sound joins here once the game's sounds exist.

@@ -23,7 +23,8 @@ public class ElectricPickup : Behaviour
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag("Ball")) return;
+        // Collected once: a second orb in the same frame finds it already on its way out.
+        if (!other.CompareTag("Ball") || GameObject.IsDestroyPending) return;
         powerControl?.PickUpElectricity();
         Find<StatusController>()?.UpdateHistory("Electricity added to inventory", Color.Cyan);
         Destroy(GameObject);

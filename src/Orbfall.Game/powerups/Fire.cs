@@ -22,7 +22,8 @@ public class Fire : BaseObject
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag("Ball")) return;
+        // Collected once: a second orb in the same frame finds it already on its way out.
+        if (!other.CompareTag("Ball") || GameObject.IsDestroyPending) return;
         powerUpsController?.PickUpFire();
         Find<StatusController>()?.UpdateHistory("Fire added to inventory", Color.Red);
         Destroy(GameObject);

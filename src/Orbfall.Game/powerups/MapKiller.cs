@@ -22,7 +22,8 @@ public class MapKiller : BaseObject
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag("Ball")) return;
+        // Collected once: a second orb in the same frame finds it already on its way out.
+        if (!other.CompareTag("Ball") || GameObject.IsDestroyPending) return;
         powerUpsController?.PickUpMapKiller();
         Find<StatusController>()?.UpdateHistory("Nuke added to inventory", Color.Green);
         Destroy(GameObject);

@@ -17,7 +17,8 @@ public class Plasma : BaseObject
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag("Ball")) return;
+        // Collected once: a second orb in the same frame finds it already on its way out.
+        if (!other.CompareTag("Ball") || GameObject.IsDestroyPending) return;
         powerUpsController?.PickUpPlasma();
         Find<StatusController>()?.UpdateHistory("Plasma added to inventory", Color.Magenta);
         Destroy(GameObject);

@@ -27,7 +27,8 @@ public class TripleShot : BaseObject
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag("Ball")) return;
+        // Collected once: a second orb in the same frame finds it already on its way out.
+        if (!other.CompareTag("Ball") || GameObject.IsDestroyPending) return;
         powerUpsController?.PickUpTripleShot();
         Find<StatusController>()?.UpdateHistory("Triple shot added to inventory", Color.White);
         Destroy(GameObject);
