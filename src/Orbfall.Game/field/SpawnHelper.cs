@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Game.Blocks;
+using Orbfall.Game.PowerUps;
 
 namespace Orbfall.Game.Field;
 
@@ -100,7 +101,7 @@ public class SpawnHelper : Behaviour
     public void SpawnGrowingDowner(Vector3 pos)
     {
         var obj = SpawnDebris(growingDownerPrefab, pos);
-        if (obj.GetComponent<BaseObject>() is { } downer) spawner.expanders.Add(downer);
+        if (obj.GetComponent<GrowingDowner>() is { } downer) spawner.expanders.Add(downer);
     }
 
     /// <summary>Clears the field for the nuke: everything goes except pentagrams, which only lose 400.</summary>
@@ -111,7 +112,8 @@ public class SpawnHelper : Behaviour
         {
             if (obj.CompareTag("Debris"))
             {
-                // A blackout in effect is ended by its own StopMe once the blackout rules arrive.
+                // A blackout in effect gives the view back before its object goes.
+                obj.GetComponent<BlackOut>()?.StopMe();
                 Destroy(obj);
             }
             else if (obj.CompareTag("Enemy") && obj.GetComponent<Pentagram>() is { } pentagram)

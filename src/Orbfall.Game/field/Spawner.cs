@@ -37,8 +37,7 @@ public class Spawner : Behaviour
     public List<GameObject> powerUps = new();
     public List<GameObject> allDebris = new();
     public List<GrowingBrick> growers = new();
-    // Growing downers; they join as their base object until the growing downer's own rules arrive.
-    public List<BaseObject> expanders = new();
+    public List<GrowingDowner> expanders = new();
     private List<Vector3> spawnPositions = new();
     private List<Vector3> readyPositions = new();
     public List<float> spawnPositionsX = new();
@@ -130,8 +129,8 @@ public class Spawner : Behaviour
         // A dead entry is dropped where it stands; the index still moves on, so its successor waits a round.
         for (int i = 0; i < expanders.Count; i++)
         {
-            if (expanders[i].Exists()) continue; // growing itself arrives with the growing downer's rules
-            expanders.RemoveAt(i);
+            if (expanders[i].Exists()) expanders[i].Grow();
+            else expanders.RemoveAt(i);
         }
         var down = new Vector3(0f, distanceBetweenObjects, 0f);
         foreach (var list in new[] { allEnemies, powerUps, allDebris, orbsSpawned })

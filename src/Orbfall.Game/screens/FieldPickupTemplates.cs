@@ -34,11 +34,11 @@ public static class FieldPickupTemplates
         helper.rotatorPrefab = Later("Rotator", "Power-up", FieldObjectArt.Rotator);
         helper.rotatorPlusPrefab = Later("RotatorPlus", "Power-up", FieldObjectArt.RotatorPlus);
 
-        helper.downerPrefab = Later("Downer", "Debris", FieldObjectArt.Downer);
-        helper.growingDownerPrefab = Later("GrowingDowner", "Debris", FieldObjectArt.GrowingDowner);
+        helper.downerPrefab = Later<Downer>("Downer", "Debris", FieldObjectArt.Downer);
+        helper.growingDownerPrefab = Later<GrowingDowner>("GrowingDowner", "Debris", FieldObjectArt.GrowingDowner);
         helper.doublerPrefab = Later("Doubler", "Debris", FieldObjectArt.Doubler);
         helper.tenfolderPrefab = Later("Tenfolder", "Debris", FieldObjectArt.Tenfolder);
-        helper.blackOutPrefab = Later("BlackOut", "Debris", FieldObjectArt.BlackOut);
+        helper.blackOutPrefab = Later<BlackOut>("BlackOut", "Debris", FieldObjectArt.BlackOut);
         helper.oozePrefab = Later("Ooze", "Debris", FieldObjectArt.Ooze);
         helper.miniWallPrefab = Wall("MiniWall");
         // Orbs recognise the turning wall by this copy name.
@@ -54,11 +54,13 @@ public static class FieldPickupTemplates
             dress(o);
         });
 
-    private static Template Later(string name, string tag, Sprite sprite) => new(name, o =>
+    private static Template Later(string name, string tag, Sprite sprite) => Later<BaseObject>(name, tag, sprite);
+
+    private static Template Later<T>(string name, string tag, Sprite sprite) where T : BaseObject, new() => new(name, o =>
     {
         Place(o, tag);
         TriggerCollider(o, FieldObjectArt.TriggerRadius);
-        o.AddComponent<BaseObject>();
+        o.AddComponent<T>();
         FieldObjectArt.Dress(o, sprite);
     });
 
