@@ -116,26 +116,35 @@ public sealed class FieldSaveTests : IDisposable
         Assert.Single(f.Spawner().orbsSpawned);
     }
 
+    /// <summary>Aims straight up and plays one volley until the round ends (a bounded number of frames).</summary>
+    private void PlayVolley()
+    {
+        var spawner = f.Spawner();
+        int round = spawner.rowsSpawned;
+        f.Game.Input.Drag(540, 700, 560, 1300);
+        for (int i = 0; i < 60 * 120 && spawner.rowsSpawned == round; i++) f.Game.Step();
+        Assert.Equal(round + 1, spawner.rowsSpawned);
+    }
+
     [Fact]
     public void A_game_saved_after_round_42_goes_on_with_blocks_of_43()
     {
-        var spawner = f.Spawner();
-        spawner.rowsSpawned = 41;
+        f.ClearField();
+        f.Spawner().rowsSpawned = 41;
         f.Find<MainController>().CurrentScore = 41;
-        spawner.SpawnRow();
-        Assert.Equal(42, spawner.rowsSpawned);
+        PlayVolley();
+        Assert.Contains(f.World.FindAll<NumberedBlock>(), b => b.hitsRemaining == 42);
 
         RestartListening();
-        spawner = f.Spawner();
+        var spawner = f.Spawner();
         Assert.Equal(42, spawner.rowsSpawned);
         Assert.Equal(42, f.Find<MainController>().CurrentScore);
         Assert.Contains(f.World.FindAll<NumberedBlock>(), b => b.hitsRemaining == 42);
 
         var before = f.World.FindAll<NumberedBlock>().ToHashSet();
-        spawner.SpawnRow();
-        var fresh = f.World.FindAll<NumberedBlock>(includeInactive: true).Where(b => !before.Contains(b)).ToList();
+        PlayVolley();
+        var fresh = f.World.FindAll<NumberedBlock>().Where(b => !before.Contains(b)).ToList();
         Assert.NotEmpty(fresh);
         Assert.All(fresh, b => Assert.Equal(43, b.hitsRemaining));
-        Assert.Equal(43, spawner.rowsSpawned);
     }
 }
