@@ -37,9 +37,15 @@ public static class BlockArt
         Fill = new Color(0.75f, 0.05f, 0.1f), Outline = new Color(1f, 0.3f, 0.2f, 0.7f), OutlineWidth = 0.06f, GlowStrength = 0.7f,
     };
 
-    /// <summary>Least damage first: each stage is a denser web of cracks.</summary>
+    /// <summary>
+    /// Least damage first: the first stage is a clean body (a block that has barely been hit shows no cracks),
+    /// each later one adds a crack line and darkens, the last reaching the centre.
+    /// </summary>
     public static readonly Sprite[] Cracks = Enumerable.Range(0, BlockRules.CrackStages)
-        .Select(i => new Sprite("crack-" + i, SpriteShape.Crack) { Fill = new Color(0.05f, 0.05f, 0.1f, 0.35f + 0.12f * i), Variant = i })
+        .Select(i => new Sprite("crack-" + i, SpriteShape.Crack)
+        {
+            Fill = new Color(0.05f, 0.05f, 0.1f, i == 0 ? 0f : 0.45f + 0.12f * i), Variant = i + 1,
+        })
         .ToArray();
 
     /// <summary>Normal blocks shift hue with their number, ten numbers a little step; ice and metal keep their own look.</summary>

@@ -17,9 +17,10 @@ public static class FieldBlockTemplates
     {
         helper.brickPrefab = Block<Brick>("Brick", BlockArt.Square, Box, textFromBuilder: true);
         helper.ballPrefab = Block<Ball>("Ball", BlockArt.Round, Circle, textFromBuilder: true);
-        helper.hexPrefab = Block<Hex>("Hex", BlockArt.Hexagon, o => Polygon(o, RegularPolygon(6, Half * 1.08f, 90f)));
-        helper.pyramidPrefab = Block<Pyramid>("Pyramid", BlockArt.Triangle, Triangle, crackScale: 0.6f);
-        helper.downPyramidPrefab = Block<Pyramid>("DownPyramid", BlockArt.Triangle, Triangle, crackScale: 0.6f);
+        helper.hexPrefab = Block<Hex>("Hex", BlockArt.Hexagon, o => Polygon(o, RegularPolygon(6, Half, 90f)));
+        // The spawn turns the triangles a quarter; their numbers turn back so they read upright.
+        helper.pyramidPrefab = Block<Pyramid>("Pyramid", BlockArt.Triangle, Triangle, crackScale: 0.6f, numberTurn: -90f);
+        helper.downPyramidPrefab = Block<Pyramid>("DownPyramid", BlockArt.Triangle, Triangle, crackScale: 0.6f, numberTurn: 90f);
         helper.rotPyramidPrefab = Block<RotatingPyramid>("RotatingPyramid", BlockArt.Triangle, Triangle, crackScale: 0.6f);
         helper.rhombusPrefab = Block<Rhombus>("Rhombus", BlockArt.RhombusShape, o => Polygon(o, RegularPolygon(4, Half, 0f)), crackScale: 0.7f);
         helper.jokerPrefab = Block<Joker>("Joker", BlockArt.JokerShape, Circle, textFromBuilder: true);
@@ -33,7 +34,8 @@ public static class FieldBlockTemplates
         });
     }
 
-    private static Template Block<T>(string name, BlockArt.Look look, Action<GameObject> collider, bool textFromBuilder = false, float crackScale = 1f)
+    private static Template Block<T>(string name, BlockArt.Look look, Action<GameObject> collider, bool textFromBuilder = false, float crackScale = 1f,
+        float numberTurn = 0f)
         where T : NumberedBlock, new() => new(name, o =>
     {
         Solid(o);
@@ -42,6 +44,7 @@ public static class FieldBlockTemplates
         o.AddComponent<BlockAudioScript>();
         o.AddComponent<ZappableObject>();
         var (body, damage, text) = BlockArt.Dress(o, look, crackScale);
+        text.Transform.LocalEulerZ = numberTurn;
         block.Body = body;
         block.Damage = damage;
         block.cracks = BlockArt.Cracks;
@@ -60,8 +63,8 @@ public static class FieldBlockTemplates
 
     private static void Circle(GameObject o) => o.AddComponent<CircleCollider2D>().Radius = Half;
 
-    // Points right, like its drawing; the spawn's quarter turn stands it up.
-    private static void Triangle(GameObject o) => Polygon(o, RegularPolygon(3, Half * 1.1f, 0f));
+    // Points right, like its drawing (base on the left edge of the cell); the spawn's quarter turn stands it up.
+    private static void Triangle(GameObject o) => Polygon(o, [new(-Half, -Half), new(Half, 0f), new(-Half, Half)]);
 
     private static void Polygon(GameObject o, Vector2[] points) => o.AddComponent<PolygonCollider2D>().Points = points;
 
