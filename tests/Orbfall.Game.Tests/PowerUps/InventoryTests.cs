@@ -118,6 +118,7 @@ public sealed class InventoryTests : IDisposable
     {
         var animator = f.World.FindByName(PowerUpScreenBuilder.PanelName)!.GetComponent<Animator>()!;
         Assert.Equal(PowerUpScreenBuilder.HiddenState, animator.CurrentStateName);
+        Assert.Same(animator, f.Find<OrbLauncher>().powerUpsPanelAnimator);
         f.Inventory().PickUpTripleShot();
         f.Game.Step(30);
         Assert.Equal(PowerUpScreenBuilder.ShownState, animator.CurrentStateName);
