@@ -1,0 +1,23 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+
+namespace Orbfall.Desktop;
+
+/// <summary>An orb of the frame benchmark: flies straight and bounces inside a box, so its trail keeps moving.</summary>
+public sealed class BenchOrb : Behaviour
+{
+    public Vector2 Velocity { get; set; }
+    public Vector2 Min { get; set; }
+    public Vector2 Max { get; set; }
+
+    protected override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        var p = Transform.Position + new Vector3(Velocity * dt, 0f);
+        var v = Velocity;
+        if (p.X < Min.X || p.X > Max.X) { v.X = -v.X; p.X = Math.Clamp(p.X, Min.X, Max.X); }
+        if (p.Y < Min.Y || p.Y > Max.Y) { v.Y = -v.Y; p.Y = Math.Clamp(p.Y, Min.Y, Max.Y); }
+        Velocity = v;
+        Transform.Position = p;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Orbfall.Desktop.Drawing;
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Rendering;
+using Orbfall.Game;
+using Raylib_cs;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// The desktop game: a resizable window, the world stepped at a fixed 60 frames a second, the camera's view and
+/// the canvases drawn every frame, mouse and keys fed in, sound through the device when there is one.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const float FrameSeconds = 1f / 60f;
+    /// <summary>A slow frame catches up with at most this many steps, so a stall never snowballs.</summary>
+    private const int MaxStepsPerFrame = 4;
+
+    private readonly DesktopOptions options;
+    private readonly Log log;
+    private readonly List<Camera> cameras = new();
+
+    public DesktopHost(DesktopOptions options, Log log)
+    {
+        this.options = options;
+        this.log = log;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Orbfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Orbfall: the window could not be opened (no usable display or OpenGL driver).");
+            return 1;
+        }
+        try { return RunWindow(); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private int RunWindow()
+    {
+        Raylib.SetWindowMinSize(120, 200);
+        // Esc belongs to the game (pause); the window closes by its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        bool bench = options.BenchOrbs is not null;
+        Raylib.SetTargetFPS(bench ? 0 : 60);
+        Rlgl.DisableBackfaceCulling();
+
+        using var atlas = new GlowAtlas();
+        using var fonts = new FontSet(log);
+        var painter = new Painter(atlas);
+        var text = new TextPainter(fonts);
+        var shapes = new ShapePainter(painter, text);
+        var worldPainter = new WorldPainter(painter, shapes, text);
+        var uiPainter = new UiPainter(painter, shapes, text);
+
+        var device = RaylibAudioBackend.TryOpen(log);
+        IAudioBackend audio = device is not null ? device : new HeadlessAudioBackend();
+        var input = new DesktopInput();
+        OrbfallGame game;
+        try
+        {
+            game = OrbfallGame.Create(new GameOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed,
+                ScreenWidth = Raylib.GetScreenWidth(),
+                ScreenHeight = Raylib.GetScreenHeight(),
+            }, input, audio, log);
+        }
+        catch (Exception e)
+        {
+            log.Error($"the game could not start: {e}");
+            device?.Dispose();
+            return 1;
+        }
+
+        int exitCode = 0;
+        using (game)
+        {
+            if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1);
+            log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, screen \"{game.World.CurrentScreen}\"");
+            exitCode = Loop(game, input, worldPainter, uiPainter, bench);
+        }
+        device?.Dispose();
+        return exitCode;
+    }
+
+    private int Loop(OrbfallGame game, DesktopInput input, WorldPainter worldPainter, UiPainter uiPainter, bool bench)
+    {
+        var world = game.World;
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        float owed = 0f;
+        int frame = 0;
+        bool fixedFrames = options.Frames is not null;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            long started = Stopwatch.GetTimestamp();
+            frame++;
+            FollowWindowSize(world);
+            input.Poll(world.Screen.Height);
+            if (input.FullScreenRequested) Raylib.ToggleBorderlessWindowed();
+
+            // Scripted runs step exactly once per drawn frame, so N frames are N game frames on any machine.
+            int steps = 1;
+            if (!fixedFrames)
+            {
+                owed += MathF.Min(Raylib.GetFrameTime(), MaxStepsPerFrame * FrameSeconds);
+                steps = Math.Clamp((int)(owed / FrameSeconds + 0.01f), 0, MaxStepsPerFrame);
+                owed = MathF.Max(0f, owed - steps * FrameSeconds);
+            }
+            if (steps > 0) game.Step(steps, FrameSeconds);
+
+            Raylib.BeginDrawing();
+            DrawFrame(world, worldPainter, uiPainter);
+            bool last = fixedFrames && frame >= options.Frames;
+            if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
+            Raylib.EndDrawing();
+
+            if (bench && frame > 30) stats.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (last) break;
+        }
+        if (bench)
+        {
+            Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}");
+            Console.WriteLine($"desktop frame ms at {options.BenchOrbs} orbs: {stats.Median:0.00} (p99 {stats.Percentile(99):0.00})");
+        }
+        return exitCode;
+    }
+
+    private static void FollowWindowSize(World world)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+    }
+
+    private void DrawFrame(World world, WorldPainter worldPainter, UiPainter uiPainter)
+    {
+        cameras.Clear();
+        foreach (var c in world.FindAll<Camera>())
+            if (c.IsAlive) cameras.Add(c);
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : new Engine.Rendering.Color(0.02f, 0.025f, 0.06f);
+        Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
+        foreach (var camera in cameras) worldPainter.Draw(world, camera);
+        uiPainter.Draw(world, Raylib.GetFrameTime());
+    }
+}

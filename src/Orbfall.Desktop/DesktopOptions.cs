@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Orbfall.Desktop;
+
+/// <summary>The command line of the desktop game. Bad values are reported and replaced by defaults.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinimumSize = 64;
+    public const int MaximumSize = 8192;
+
+    public string? DataDirectory { get; private set; }
+    public int? Seed { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Frames to run before the screenshot (or before quitting); null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+    /// <summary>Orbs in flight for the frame benchmark; null plays the game.</summary>
+    public int? BenchOrbs { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public List<string> Warnings { get; } = new();
+    public string? Error { get; private set; }
+
+    public const string Usage =
+        """
+        Usage: Orbfall.Desktop [options]
+          --data-dir DIR      where saves, settings and the log live
+          --seed N            seed of the game's random choices
+          --width W           window width in pixels (default 540)
+          --height H          window height in pixels (default 960)
+          --screenshot FILE   save a PNG of the window after the frames below, then exit
+          --frames N          frames to run (default 60 with --screenshot)
+          --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
+          --help              show this text
+        Keys: Esc pause, 1-5 power-ups, F fast forward, F11 full screen.
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                o.Error = $"{arg} needs a value";
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                case "--data-dir": o.DataDirectory = Value(); break;
+                case "--seed": o.Seed = o.Int(arg, Value(), int.MinValue, int.MaxValue); break;
+                case "--width": o.Width = o.Int(arg, Value(), MinimumSize, MaximumSize) ?? DefaultWidth; break;
+                case "--height": o.Height = o.Int(arg, Value(), MinimumSize, MaximumSize) ?? DefaultHeight; break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--frames": o.Frames = o.Int(arg, Value(), 1, int.MaxValue); break;
+                case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
+                default: o.Error = $"unknown option {arg}"; break;
+            }
+            if (o.Error is not null) break;
+        }
+        if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = 60;
+        return o;
+    }
+
+    private int? Int(string name, string? text, int min, int max)
+    {
+        if (text is null) return null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max) return v;
+        Warnings.Add($"{name} {text} is not a number from {min} to {max}; using the default");
+        return null;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Orbfall.Engine.Rendering.Color;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>
+/// Immediate-mode drawing in window pixels (y down) on the glow atlas, so shapes, lines and glows share one batch.
+/// Back-face culling is off, so the winding of a polygon never hides it. Everything goes out as quads (a triangle
+/// repeats its last corner), the mode text uses too: a change of mode would drop the texture from the batch.
+/// </summary>
+public sealed class Painter
+{
+    private readonly GlowAtlas atlas;
+
+    public Painter(GlowAtlas atlas) => this.atlas = atlas;
+
+    public static Color ToRaylib(EngineColor c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private void BeginQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(atlas.WhiteUv.X, atlas.WhiteUv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A polygon that every corner of which can be seen from <paramref name="centre"/>, as a fan.</summary>
+    public void Fan(Vector2 centre, ReadOnlySpan<Vector2> ring, EngineColor colour)
+    {
+        if (ring.Length < 3 || colour.A <= 0f) return;
+        var c = ToRaylib(colour);
+        // Two fan triangles per quad: centre, i, i+1, i+2.
+        BeginQuads(ring.Length * 2 + 4);
+        int n = ring.Length;
+        for (int i = 0; i < n; i += 2)
+        {
+            Vertex(centre, c);
+            Vertex(ring[i], c);
+            Vertex(ring[(i + 1) % n], c);
+            // With an odd count the last quad is a single triangle (its last corner repeated).
+            Vertex(i == n - 1 ? ring[0] : ring[(i + 2) % n], c);
+        }
+        End();
+    }
+
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
+    {
+        Color ra = ToRaylib(ca), rb = ToRaylib(cb), rc = ToRaylib(cc), rd = ToRaylib(cd);
+        if (ra.A == 0 && rb.A == 0 && rc.A == 0 && rd.A == 0) return;
+        BeginQuads(4);
+        Vertex(a, ra); Vertex(b, rb); Vertex(c, rc); Vertex(d, rd);
+        End();
+    }
+
+    public void Rect(float x, float y, float w, float h, EngineColor colour) =>
+        Quad(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), colour, colour, colour, colour);
+
+    /// <summary>A segment with a width and a colour at each end.</summary>
+    public void Line(Vector2 a, Vector2 b, float widthA, float widthB, EngineColor ca, EngineColor cb)
+    {
+        Vector2 d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        var n = new Vector2(-d.Y, d.X) / len;
+        Quad(a + n * (widthA / 2f), b + n * (widthB / 2f), b - n * (widthB / 2f), a - n * (widthA / 2f), ca, cb, cb, ca);
+    }
+
+    public void Disc(Vector2 centre, float radius, EngineColor colour, int segments = 0)
+    {
+        if (radius <= 0f) return;
+        segments = segments > 0 ? segments : Math.Clamp((int)(radius * 1.2f) + 10, 10, 64);
+        Span<Vector2> ring = stackalloc Vector2[segments];
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            ring[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        Fan(centre, ring, colour);
+    }
+
+    public void Ring(Vector2 centre, float inner, float outer, EngineColor colour)
+    {
+        if (outer <= 0f || colour.A <= 0f) return;
+        int segments = Math.Clamp((int)(outer * 1.2f) + 12, 12, 72);
+        var c = ToRaylib(colour);
+        BeginQuads(segments * 4);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            Vertex(centre + d0 * inner, c); Vertex(centre + d0 * outer, c); Vertex(centre + d1 * outer, c); Vertex(centre + d1 * inner, c);
+        }
+        End();
+    }
+
+    /// <summary>A soft radial glow filling an ellipse of the given radii, turned by <paramref name="degrees"/> (clockwise).</summary>
+    public void Glow(Vector2 centre, Vector2 radii, float degrees, EngineColor colour)
+    {
+        var c = ToRaylib(colour);
+        if (c.A == 0 || radii.X <= 0f || radii.Y <= 0f) return;
+        float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        Vector2 ax = new Vector2(cos, sin) * radii.X, ay = new Vector2(-sin, cos) * radii.Y;
+        BeginQuads(4);
+        float u1 = atlas.GlowU1;
+        GlowVertex(centre - ax - ay, 0f, 0f, c);
+        GlowVertex(centre + ax - ay, u1, 0f, c);
+        GlowVertex(centre + ax + ay, u1, 1f, c);
+        GlowVertex(centre - ax + ay, 0f, 1f, c);
+        End();
+    }
+
+    private static void GlowVertex(Vector2 p, float u, float v, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

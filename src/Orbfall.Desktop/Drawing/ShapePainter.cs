@@ -1,0 +1,137 @@
+using System.Numerics;
+using Orbfall.Engine.Rendering;
+using EngineColor = Orbfall.Engine.Rendering.Color;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>
+/// Turns a procedural sprite into pixels: a soft glow behind it, a feathered outline, the flat fill inset by the
+/// outline's width, a faint highlight on the upper half, and the glyph on top.
+/// </summary>
+public sealed class ShapePainter
+{
+    private readonly Painter painter;
+    private readonly TextPainter text;
+    private readonly ShapeGeometry geometry = new();
+    private Vector2[] scratch = new Vector2[128];
+
+    public ShapePainter(Painter painter, TextPainter text)
+    {
+        this.painter = painter;
+        this.text = text;
+    }
+
+    public ShapeGeometry Geometry => geometry;
+
+    /// <param name="centre">Window pixels.</param>
+    /// <param name="size">Window pixels, the sprite's full box.</param>
+    /// <param name="ccwDegrees">The sprite's turn on screen, counter-clockwise.</param>
+    public void Draw(Sprite sprite, Vector2 centre, Vector2 size, float ccwDegrees, EngineColor tint, bool flipX = false, bool flipY = false)
+    {
+        if (size.X < 0.25f && size.Y < 0.25f) return;
+        float degrees = ccwDegrees + sprite.Rotation;
+        var fill = Painter.Multiply(sprite.Fill, tint);
+        var outline = Painter.Multiply(sprite.Outline, tint);
+        float minSide = MathF.Min(size.X, size.Y);
+
+        if (sprite.GlowStrength > 0f && sprite.Shape != SpriteShape.Glow)
+        {
+            float spread = 1.25f + 0.9f * sprite.GlowStrength;
+            var glow = (sprite.Outline.A > 0f && sprite.OutlineWidth > 0f ? outline : fill).WithAlpha(fill.A * sprite.GlowStrength * 0.75f);
+            painter.Glow(centre, size * 0.5f * spread + new Vector2(minSide * 0.35f), -degrees, glow);
+        }
+
+        switch (sprite.Shape)
+        {
+            case SpriteShape.Glow:
+                painter.Glow(centre, size * 0.5f, -degrees, fill);
+                break;
+            case SpriteShape.Ring:
+                float outer = minSide * 0.5f;
+                float thickness = MathF.Max(1f, minSide * (sprite.OutlineWidth > 0f ? sprite.OutlineWidth : 0.15f));
+                painter.Ring(centre, outer - thickness - 1f, outer + 1f, fill.WithAlpha(fill.A * 0.3f));
+                painter.Ring(centre, outer - thickness, outer, fill);
+                break;
+            case SpriteShape.Crack:
+                DrawCracks(sprite, centre, size, degrees, fill);
+                break;
+            default:
+                DrawFilled(sprite, centre, size, degrees, fill, outline, minSide, flipX, flipY);
+                break;
+        }
+
+        if (!string.IsNullOrEmpty(sprite.Glyph))
+            text.Centered(sprite.Glyph, centre, minSide * 0.52f, -degrees, Painter.Multiply(sprite.GlyphColor, tint), bold: true);
+    }
+
+    private void DrawFilled(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor fill, EngineColor outline, float minSide, bool flipX, bool flipY)
+    {
+        var parts = sprite.Shape == SpriteShape.Circle ? [geometry.Circle(minSide * 0.5f)] : geometry.Parts(sprite.Shape, sprite.Variant);
+        var scale = new Vector2(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
+        float ow = sprite.OutlineWidth * minSide;
+        bool hasOutline = ow > 0.3f && outline.A > 0f;
+        if (hasOutline)
+        {
+            // Feather: a faint rim just outside the outline softens the edge against the dark backdrop.
+            float feather = MathF.Max(1.2f, ow * 0.6f);
+            DrawParts(parts, centre, Inset(scale, -feather), degrees, outline.WithAlpha(outline.A * 0.35f));
+            DrawParts(parts, centre, scale, degrees, outline);
+            DrawParts(parts, centre, Inset(scale, ow), degrees, fill);
+        }
+        else
+        {
+            DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * 0.35f));
+            DrawParts(parts, centre, scale, degrees, fill);
+        }
+        if (hasOutline && minSide > 14f && minSide < 320f && fill.A > 0.5f)
+        {
+            // A soft sheen on the upper part keeps flat colours from looking like a debug view.
+            var sheen = new EngineColor(1f, 1f, 1f, 0.10f * fill.A);
+            var inner = Inset(scale, (hasOutline ? ow : 0f) + minSide * 0.12f);
+            var offset = Rotate(new Vector2(0f, minSide * 0.1f), degrees);
+            DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(inner.X, inner.Y * 0.72f), degrees, sheen);
+        }
+    }
+
+    /// <summary>A box shrunk by <paramref name="by"/> pixels on every side (grown when negative), keeping mirror signs.</summary>
+    private static Vector2 Inset(Vector2 scale, float by) =>
+        new(MathF.CopySign(MathF.Max(0f, MathF.Abs(scale.X) - 2f * by), scale.X), MathF.CopySign(MathF.Max(0f, MathF.Abs(scale.Y) - 2f * by), scale.Y));
+
+    private void DrawParts(Vector2[][] parts, Vector2 centre, Vector2 scale, float degrees, EngineColor colour)
+    {
+        if (colour.A <= 0f || scale.X == 0f || scale.Y == 0f) return;
+        float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        foreach (var part in parts)
+        {
+            if (scratch.Length < part.Length) scratch = new Vector2[part.Length * 2];
+            for (int i = 0; i < part.Length; i++) scratch[i] = ToWindow(part[i], centre, scale, cos, sin);
+            var mid = ToWindow(ShapeGeometry.Centre(part), centre, scale, cos, sin);
+            painter.Fan(mid, scratch.AsSpan(0, part.Length), colour);
+        }
+    }
+
+    private static Vector2 ToWindow(Vector2 unit, Vector2 centre, Vector2 scale, float cos, float sin)
+    {
+        float x = unit.X * scale.X, y = unit.Y * scale.Y;
+        return new Vector2(centre.X + x * cos - y * sin, centre.Y - (x * sin + y * cos));
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        return new Vector2(v.X * MathF.Cos(r) - v.Y * MathF.Sin(r), v.X * MathF.Sin(r) + v.Y * MathF.Cos(r));
+    }
+
+    private void DrawCracks(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor colour)
+    {
+        float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float width = MathF.Max(1.2f, MathF.Min(size.X, size.Y) * 0.035f);
+        foreach (var line in geometry.Cracks(sprite.Variant <= 0 ? 1 : sprite.Variant))
+            for (int i = 0; i + 1 < line.Length; i++)
+            {
+                var a = ToWindow(line[i], centre, size, cos, sin);
+                var b = ToWindow(line[i + 1], centre, size, cos, sin);
+                painter.Line(a, b, width, width * 0.7f, colour, colour);
+            }
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Ui;
+using Raylib_cs;
+using EngineColor = Orbfall.Engine.Rendering.Color;
+using UiText = Orbfall.Engine.Ui.Text;
+using UiImage = Orbfall.Engine.Ui.Image;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>Draws every canvas over the world, scaled to the window, widgets in hierarchy order, lists clipped.</summary>
+public sealed class UiPainter
+{
+    private static readonly EngineColor PanelFill = new(0.12f, 0.14f, 0.26f, 0.92f);
+    private static readonly EngineColor PanelEdge = new(0.55f, 0.7f, 1f, 0.55f);
+    private static readonly EngineColor Accent = new(0.35f, 0.85f, 1f);
+
+    private readonly Painter painter;
+    private readonly ShapePainter shapes;
+    private readonly TextPainter text;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiElement> elements = new();
+    private readonly Sprite panel = new("ui-panel", SpriteShape.RoundedSquare) { Fill = PanelFill, Outline = PanelEdge, OutlineWidth = 0.04f };
+    private readonly Sprite check = new("ui-check", SpriteShape.RoundedSquare) { Fill = Accent, GlowStrength = 0.35f };
+    private readonly Sprite track = new("ui-track", SpriteShape.RoundedSquare) { Fill = new EngineColor(0.2f, 0.24f, 0.4f, 0.9f) };
+    private readonly Sprite knob = new("ui-knob", SpriteShape.Circle) { Fill = EngineColor.White, Outline = Accent, OutlineWidth = 0.14f, GlowStrength = 0.3f };
+    private Rectangle? clip;
+    private int windowHeight;
+    private float time;
+
+    public UiPainter(Painter painter, ShapePainter shapes, TextPainter text)
+    {
+        this.painter = painter;
+        this.shapes = shapes;
+        this.text = text;
+    }
+
+    public void Draw(World world, float seconds)
+    {
+        time += seconds;
+        windowHeight = world.Screen.Height;
+        Dropdown? open = null;
+        CanvasRegistry.For(world).CollectInDrawOrder(canvases);
+        foreach (var canvas in canvases)
+        {
+            canvas.CollectElements(elements);
+            float scale = canvas.ScaleFactor;
+            foreach (var e in elements)
+            {
+                SetClip(ClipOf(e, canvas));
+                DrawElement(e, Window(e.CanvasRect, scale), scale);
+                if (e is Dropdown { IsExpanded: true } d) open = d;
+            }
+            SetClip(null);
+        }
+        if (open?.Canvas is { } c) DrawOptions(open, c.ScaleFactor);
+    }
+
+    private Rectangle Window(CanvasRect r, float scale) => new(r.X * scale, windowHeight - r.YMax * scale, r.Width * scale, r.Height * scale);
+
+    private Rectangle? ClipOf(UiElement e, Canvas canvas)
+    {
+        CanvasRect? area = null;
+        for (var t = e.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollList>() is { IsActiveAndEnabled: true } list)
+                area = area is { } a ? a.Intersect(list.CanvasRect) : list.CanvasRect;
+        return area is { } r ? Window(r, canvas.ScaleFactor) : null;
+    }
+
+    private void SetClip(Rectangle? next)
+    {
+        if (Nullable.Equals(clip, next)) return;
+        if (clip is not null) Raylib.EndScissorMode();
+        clip = next;
+        if (next is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+
+    /// <summary>Pressed widgets darken, disabled ones fade.</summary>
+    private static EngineColor StateTint(UiElement e, EngineColor c)
+    {
+        foreach (var other in e.GameObject.Components)
+        {
+            if (other is Button { Interactable: false } or Toggle { Interactable: false } or Slider { Interactable: false })
+                return new EngineColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.6f);
+            if (other is UiElement { IsPressed: true } pressed && pressed.IsActiveAndEnabled)
+                return new EngineColor(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A);
+        }
+        return c;
+    }
+
+    private void DrawElement(UiElement e, Rectangle r, float scale)
+    {
+        switch (e)
+        {
+            case UiImage image: DrawImage(image, r); break;
+            case UiText label: DrawText(label, r, scale); break;
+            case Button button when button.GetComponent<UiImage>() is null: DrawPanel(StateTint(button, button.Color), r); break;
+            case Toggle toggle: DrawToggle(toggle, r); break;
+            case Slider slider: DrawSlider(slider, r); break;
+            case Dropdown dropdown: DrawDropdown(dropdown, r, scale); break;
+            case InputField field: DrawInput(field, r, scale); break;
+            case ScrollList list when list.Color.A > 0f && list.GetComponent<UiImage>() is null: painter.Rect(r.X, r.Y, r.Width, r.Height, list.Color.WithAlpha(list.Color.A * 0.25f)); break;
+        }
+    }
+
+    private void DrawImage(UiImage image, Rectangle r)
+    {
+        var tint = StateTint(image, image.Color);
+        if (tint.A <= 0f || r.Width <= 0f || r.Height <= 0f) return;
+        if (image.FillAmount < 1f)
+        {
+            if (image.FillAmount <= 0f) return;
+            var filled = new Rectangle(r.X, r.Y, r.Width * image.FillAmount, r.Height);
+            if (image.Sprite is null) { painter.Rect(filled.X, filled.Y, filled.Width, filled.Height, tint); return; }
+            var outer = clip;
+            var fillClip = outer is { } o ? Intersect(o, filled) : filled;
+            SetClip(fillClip);
+            DrawSpriteIn(image, r, tint);
+            SetClip(outer);
+            return;
+        }
+        if (image.Sprite is null) painter.Rect(r.X, r.Y, r.Width, r.Height, tint);
+        else DrawSpriteIn(image, r, tint);
+    }
+
+    private void DrawSpriteIn(UiImage image, Rectangle r, EngineColor tint)
+    {
+        var size = new Vector2(r.Width, r.Height);
+        if (image.PreserveAspect) size = new Vector2(MathF.Min(r.Width, r.Height));
+        shapes.Draw(image.Sprite!, Centre(r), size, 0f, tint);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private void DrawText(UiText label, Rectangle r, float scale) =>
+        text.InRect(label.Value, r, label.FontSize * scale, label.Color, label.Bold, (int)label.Alignment, (int)label.VerticalAlignment, label.Wrap, label.MinShrink);
+
+    private void DrawPanel(EngineColor tint, Rectangle r) => shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, tint);
+
+    private void DrawToggle(Toggle toggle, Rectangle r)
+    {
+        float side = MathF.Min(r.Width, r.Height);
+        var box = new Rectangle(r.X, r.Y + (r.Height - side) / 2f, side, side);
+        var tint = StateTint(toggle, toggle.Color);
+        shapes.Draw(panel, Centre(box), new Vector2(side), 0f, tint);
+        if (toggle.IsOn)
+        {
+            shapes.Draw(check, Centre(box), new Vector2(side * 0.56f), 0f, tint);
+            text.Centered("\u2713", Centre(box), side * 0.5f, 0f, new EngineColor(0.05f, 0.08f, 0.15f, tint.A), bold: true, shadow: false);
+        }
+    }
+
+    private void DrawSlider(Slider slider, Rectangle r)
+    {
+        var tint = StateTint(slider, slider.Color);
+        float h = MathF.Max(4f, r.Height * 0.22f);
+        float y = r.Y + (r.Height - h) / 2f;
+        float knobR = MathF.Min(r.Height * 0.42f, r.Width * 0.1f);
+        float x0 = r.X + knobR, w = MathF.Max(0f, r.Width - 2f * knobR);
+        shapes.Draw(track, new Vector2(x0 + w / 2f, y + h / 2f), new Vector2(w + h, h), 0f, tint);
+        float fx = x0 + w * slider.NormalizedValue;
+        painter.Rect(x0, y, fx - x0, h, Painter.Multiply(Accent, tint));
+        shapes.Draw(knob, new Vector2(fx, y + h / 2f), new Vector2(knobR * 2f), 0f, tint);
+    }
+
+    private void DrawDropdown(Dropdown dropdown, Rectangle r, float scale)
+    {
+        var tint = StateTint(dropdown, dropdown.Color);
+        shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, tint);
+        float pad = r.Height * 0.3f;
+        var inner = new Rectangle(r.X + pad, r.Y, r.Width - pad * 2f - r.Height * 0.5f, r.Height);
+        text.InRect(dropdown.SelectedText ?? "", inner, dropdown.FontSize * scale, tint, false, 0, 1, false, 0.5f);
+        text.Centered(dropdown.IsExpanded ? "\u25B2" : "\u25BC", new Vector2(r.X + r.Width - pad - r.Height * 0.2f, r.Y + r.Height / 2f), r.Height * 0.4f, 0f, Painter.Multiply(Accent, tint), false, false);
+    }
+
+    private void DrawOptions(Dropdown dropdown, float scale)
+    {
+        for (int i = 0; i < dropdown.Options.Count; i++)
+        {
+            var r = Window(dropdown.OptionRect(i), scale);
+            bool selected = i == dropdown.Value;
+            painter.Rect(r.X, r.Y, r.Width, r.Height, selected ? new EngineColor(0.2f, 0.3f, 0.55f, 0.98f) : new EngineColor(0.09f, 0.1f, 0.2f, 0.98f));
+            painter.Rect(r.X, r.Y + r.Height - 1f, r.Width, 1f, PanelEdge);
+            float pad = r.Height * 0.3f;
+            text.InRect(dropdown.Options[i], new Rectangle(r.X + pad, r.Y, r.Width - 2f * pad, r.Height), dropdown.FontSize * scale, EngineColor.White, selected, 0, 1, false, 0.5f);
+        }
+    }
+
+    private void DrawInput(InputField field, Rectangle r, float scale)
+    {
+        var tint = field.IsFocused ? new EngineColor(1f, 1f, 1f) : new EngineColor(0.85f, 0.85f, 0.9f);
+        shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, Painter.Multiply(field.Color, tint));
+        float pad = r.Height * 0.25f;
+        var inner = new Rectangle(r.X + pad, r.Y, r.Width - 2f * pad, r.Height);
+        bool empty = field.Text.Length == 0;
+        string shown = empty ? field.Placeholder : field.Text;
+        var colour = empty ? new EngineColor(0.7f, 0.72f, 0.8f, 0.6f) : EngineColor.White;
+        float size = field.FontSize * scale;
+        text.InRect(shown, inner, size, colour, false, 0, 1, false, 0.5f);
+        if (field.IsFocused && time % 1f < 0.55f)
+        {
+            float w = empty ? 0f : text.Measure(field.Text, size, false).X;
+            painter.Rect(inner.X + MathF.Min(w + 2f, inner.Width), r.Y + r.Height * 0.22f, MathF.Max(2f, size * 0.06f), r.Height * 0.56f, Accent);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>
+/// World units to window pixels for one camera: the camera's centre at the window's centre, its half height
+/// filling half the window, its turn undone, and y flipped to the window's downward rows.
+/// </summary>
+public readonly struct ViewTransform
+{
+    private readonly Vector2 cameraPosition;
+    private readonly Vector2 windowCenter;
+    private readonly float cos;
+    private readonly float sin;
+
+    public float PixelsPerUnit { get; }
+    /// <summary>The camera's turn about z in degrees.</summary>
+    public float CameraDegrees { get; }
+
+    public ViewTransform(Vector2 cameraPosition, float cameraDegrees, float orthographicSize, int width, int height)
+    {
+        this.cameraPosition = cameraPosition;
+        CameraDegrees = cameraDegrees;
+        windowCenter = new Vector2(width * 0.5f, height * 0.5f);
+        PixelsPerUnit = height / (2f * MathF.Max(0.001f, orthographicSize));
+        float r = -cameraDegrees * MathF.PI / 180f;
+        cos = MathF.Cos(r);
+        sin = MathF.Sin(r);
+    }
+
+    public static ViewTransform Of(Camera camera, Screen screen) =>
+        new(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y), camera.Transform.EulerZ,
+            camera.OrthographicSize, screen.Width, screen.Height);
+
+    public Vector2 ToWindow(Vector3 world) => ToWindow(new Vector2(world.X, world.Y));
+
+    public Vector2 ToWindow(Vector2 world)
+    {
+        Vector2 d = world - cameraPosition;
+        var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos) * PixelsPerUnit;
+        return new Vector2(windowCenter.X + local.X, windowCenter.Y - local.Y);
+    }
+
+    /// <summary>A world turn (counter-clockwise degrees) as a window turn (clockwise degrees, y down).</summary>
+    public float ToWindowDegrees(float worldDegrees) => -(worldDegrees - CameraDegrees);
+}

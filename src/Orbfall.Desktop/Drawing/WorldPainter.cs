@@ -1,0 +1,121 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+using EngineColor = Orbfall.Engine.Rendering.Color;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>Draws the live renderers of a world through its camera: culled by layer, in sorting order.</summary>
+public sealed class WorldPainter
+{
+    private readonly Painter painter;
+    private readonly ShapePainter shapes;
+    private readonly TextPainter text;
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Vector2> points = new();
+    private readonly Sprite dot = new("particle-dot", SpriteShape.Glow);
+
+    public int DrawnLastFrame { get; private set; }
+
+    public WorldPainter(Painter painter, ShapePainter shapes, TextPainter text)
+    {
+        this.painter = painter;
+        this.shapes = shapes;
+        this.text = text;
+    }
+
+    public void Draw(World world, Camera camera)
+    {
+        var view = ViewTransform.Of(camera, world.Screen);
+        RenderRegistry.For(world).CollectInDrawOrder(renderers);
+        int drawn = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.IsAlive || !r.IsVisible || !camera.Sees(r.Layer)) continue;
+            drawn++;
+            switch (r)
+            {
+                case SpriteRenderer s: DrawSprite(s, view); break;
+                case TextRenderer t: DrawText(t, view); break;
+                case LineRenderer l: DrawLine(l, view); break;
+                case TrailRenderer tr: DrawTrail(tr, view); break;
+                case ParticleEmitter p: DrawParticles(p, view); break;
+            }
+        }
+        DrawnLastFrame = drawn;
+    }
+
+    private void DrawSprite(SpriteRenderer s, ViewTransform view)
+    {
+        if (s.Sprite is not { } sprite) return;
+        Vector2 size = s.WorldSize * view.PixelsPerUnit;
+        float ccw = s.Transform.EulerZ - view.CameraDegrees;
+        shapes.Draw(sprite, view.ToWindow(s.Transform.Position), size, ccw, s.Color, s.FlipX, s.FlipY);
+    }
+
+    private void DrawText(TextRenderer t, ViewTransform view)
+    {
+        float size = t.WorldHeight * MathF.Abs(t.Transform.LossyScale.Y) * view.PixelsPerUnit;
+        text.Centered(t.Text, view.ToWindow(t.Transform.Position), size, view.ToWindowDegrees(t.Transform.EulerZ), t.Color, t.Bold);
+    }
+
+    private void DrawLine(LineRenderer l, ViewTransform view)
+    {
+        int n = l.PositionCount;
+        if (n < 2) return;
+        float ppu = view.PixelsPerUnit;
+        int segments = l.Loop ? n : n - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            int j = (i + 1) % n;
+            float t0 = (float)i / segments, t1 = (float)(i + 1) / segments;
+            var a = view.ToWindow(l.WorldPosition(i));
+            var b = view.ToWindow(l.WorldPosition(j));
+            float w0 = Lerp(l.StartWidth, l.EndWidth, t0) * ppu, w1 = Lerp(l.StartWidth, l.EndWidth, t1) * ppu;
+            var c0 = Painter.Multiply(EngineColor.Lerp(l.StartColor, l.EndColor, t0), l.Color);
+            var c1 = Painter.Multiply(EngineColor.Lerp(l.StartColor, l.EndColor, t1), l.Color);
+            painter.Line(a, b, MathF.Max(1f, w0), MathF.Max(1f, w1), c0, c1);
+            if (i > 0) painter.Disc(a, MathF.Max(0.5f, w0 / 2f), c0, 8);
+        }
+    }
+
+    private void DrawTrail(TrailRenderer tr, ViewTransform view)
+    {
+        var samples = tr.Points;
+        if (samples.Count == 0) return;
+        float ppu = view.PixelsPerUnit;
+        points.Clear();
+        // Oldest first, ending at the object itself so the ribbon never lags behind it.
+        for (int i = 0; i < samples.Count; i++) points.Add(view.ToWindow(samples[i].Position));
+        points.Add(view.ToWindow(tr.Transform.Position));
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            float age0 = tr.AgeFraction(samples[i]);
+            float age1 = i + 1 < samples.Count ? tr.AgeFraction(samples[i + 1]) : 0f;
+            var c0 = Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age0), tr.Color);
+            var c1 = Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age1), tr.Color);
+            float w0 = Lerp(tr.StartWidth, tr.EndWidth, age0) * ppu, w1 = Lerp(tr.StartWidth, tr.EndWidth, age1) * ppu;
+            painter.Line(points[i], points[i + 1], w0, w1, c0, c1);
+        }
+    }
+
+    private void DrawParticles(ParticleEmitter p, ViewTransform view)
+    {
+        float ppu = view.PixelsPerUnit;
+        foreach (ref readonly var particle in p.Particles)
+        {
+            var colour = Painter.Multiply(particle.Color, p.Color);
+            float size = particle.Size * ppu;
+            var at = view.ToWindow(particle.Position);
+            if (p.Sprite is { } sprite)
+                shapes.Draw(sprite, at, new Vector2(size), particle.Rotation - view.CameraDegrees, colour);
+            else
+            {
+                shapes.Draw(dot, at, new Vector2(size * 2.2f), 0f, colour.WithAlpha(colour.A * 0.6f));
+                painter.Disc(at, size * 0.45f, colour, 10);
+            }
+        }
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}
