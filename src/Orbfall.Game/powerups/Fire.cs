@@ -1,38 +1,11 @@
-using Orbfall.Engine.Core;
-using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
-using Orbfall.Game.Blocks;
-using Orbfall.Game.Core;
-using Orbfall.Game.Field;
 
 namespace Orbfall.Game.PowerUps;
 
 /// <summary>A pickup that adds one fire power-up to the inventory.</summary>
-public class Fire : BaseObject
+public class Fire : InventoryPickup
 {
-    private Spawner? spawner;
-    private PowerUpsController? powerUpsController;
-
-    // This creation step replaces the base's aspect scaling: pickups keep their template size.
-    protected override void Awake()
-    {
-        spawner = Find<Spawner>();
-        powerUpsController = Find<PowerUpsController>();
-    }
-
-    protected override void OnTriggerEnter(Collider2D other)
-    {
-        // Collected once: a second orb in the same frame finds it already on its way out.
-        if (!other.CompareTag("Ball") || GameObject.IsDestroyPending) return;
-        powerUpsController?.PickUpFire();
-        Find<StatusController>()?.UpdateHistory("Fire added to inventory", Color.Red);
-        Destroy(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!spawner.Exists()) return;
-        spawner!.powerUps.Remove(GameObject);
-        spawner.BlockDestroyed();
-    }
+    protected override string Message => "Fire added to inventory";
+    protected override Color MessageColour => Color.Red;
+    protected override void AddTo(PowerUpsController inventory) => inventory.PickUpFire();
 }
