@@ -10,9 +10,13 @@ public sealed class GameFixture : IDisposable
     public OrbfallGame Game { get; private set; }
     public World World => Game.World;
 
-    public GameFixture(int seed = 1)
+    /// <summary>Whether the game plays itself (the auto player is on).</summary>
+    public bool AutoPlay { get; }
+
+    public GameFixture(int seed = 1, bool autoPlay = false)
     {
         Seed = seed;
+        AutoPlay = autoPlay;
         Directory.CreateDirectory(DataDirectory);
         Game = Start();
     }
@@ -28,7 +32,7 @@ public sealed class GameFixture : IDisposable
 
     private OrbfallGame Start()
     {
-        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed });
+        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay });
         game.World.RethrowHookErrors = true;
         return game;
     }

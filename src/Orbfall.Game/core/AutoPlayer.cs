@@ -34,7 +34,8 @@ public class AutoPlayer : Behaviour
             if (spawner is not null) spawner.rowsSpawned = startRound;
             changeRound = false;
         }
-        if (orbLauncher.orbsReady != orbLauncher.orbs.Count) return;
+        // Orbs may all be home while the launch still runs; launching again then would send orbs twice.
+        if (orbLauncher.orbsReady != orbLauncher.orbs.Count || orbLauncher.Launching) return;
 
         string targetName = target + "(Clone)";
         foreach (var found in World.FindAll<BaseObject>())

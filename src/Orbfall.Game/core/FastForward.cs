@@ -58,7 +58,9 @@ public class FastForward : Behaviour
                 NewTime = now + MaxDoubleTapTime;
             }
         }
-        if (input.GetMouseButtonUp(0))
+        // Our platform reports a lifted finger as a pointer release as well; that release was counted above.
+        bool touchEnded = input.TouchCount == 1 && input.GetTouch(0).Phase == TouchPhase.Ended;
+        if (input.GetMouseButtonUp(0) && !touchEnded)
         {
             int c = TapCount;
             TapCount = c + 1;

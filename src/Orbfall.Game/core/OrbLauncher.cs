@@ -58,7 +58,9 @@ public class OrbLauncher : Behaviour
         if (main.CheckForPause()) main.Pause(true);
 
         var input = World.Input;
-        if (orbsReady != orbs.Count || input.TouchCount == 0) return;
+        // A volley is out until the launch has finished, too: when the first orbs come home before the last
+        // has left, the count is complete again, and a new drag then would send orbs that are in flight.
+        if (orbsReady != orbs.Count || Launching || input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
         var worldPosition = main.cam.ScreenToWorldPoint(new Vector3(touch.Position, 0f));
 

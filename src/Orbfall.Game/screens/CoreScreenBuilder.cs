@@ -23,6 +23,7 @@ public static class CoreScreenBuilder
     private const float WallThickness = 2f;
     private const float TurnSeconds = 0.5f;
     private const float SideLineOffset = 0.6f;
+    private const float LoserLineWidth = 5.4f;
 
     public static void Build(GameScreenContext context)
     {
@@ -66,9 +67,9 @@ public static class CoreScreenBuilder
         effects.GameOver = gameOver;
 
         world.CreateObject("FastForward").AddComponent<FastForward>();
-        var autoPlayer = new AutoPlayer();
+        // A development aid, on only when the game was started to play itself.
+        var autoPlayer = world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         autoPlayer.Enabled = world.Services.TryGet<OrbfallGame>()?.Options.AutoPlay ?? false;
-        world.CreateObject("AutoPlayer").AddComponent(autoPlayer);
 
         context.Objects["MainController"] = mainObject;
         context.Objects["Launcher"] = launcher.GameObject;
@@ -147,6 +148,9 @@ public static class CoreScreenBuilder
         var left = Wall(world, "LeftWall", WallType.Left, new Vector2(-WallThickness / 2f, 0f), new Vector2(WallThickness, 30f));
         var right = Wall(world, "RightWall", WallType.Right, new Vector2(WallThickness / 2f, 0f), new Vector2(WallThickness, 30f));
         var top = Wall(world, "TopWall", WallType.Top, new Vector2(0f, WallThickness / 2f), new Vector2(halfWidth * 2f + 2f * WallThickness, WallThickness));
+        // Placed where they will stand on the reference screen; each wall places itself again when it wakes.
+        left.Transform.Position = new Vector3(-halfWidth, 0f, 0f);
+        right.Transform.Position = new Vector3(halfWidth, 0f, 0f);
         top.Transform.Position = new Vector3(0f, 4.4f, 0f);
         var edge = top.CreateChild("Edge Glow", new Vector3(0f, 0.01f, 0f));
         edge.Layer = GameLayers.Overlay;
@@ -264,8 +268,9 @@ public static class CoreScreenBuilder
         obj.Tag = "LoserLine";
         obj.Layer = GameLayers.Edges;
         obj.Transform.Position = new Vector3(0f, LoserLineY, 0f);
-        // Sized for the 9:16 reference; the line scales itself to wider screens.
-        obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(5.625f, 0.06f) });
+        // Sized for the 9:16 reference (the line scales itself to wider screens) and a little short of the side
+        // walls: they carry the tag "Wall" too, and the line burns up every wall it touches.
+        obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(LoserLineWidth, 0.06f) });
         obj.AddComponent(new SpriteRenderer { Sprite = OrbArt.LoserLine, Size = new Vector2(5.625f, 0.02f), SortingOrder = 4 });
         obj.AddComponent(new LoserLine { effects = effects });
         return obj;
