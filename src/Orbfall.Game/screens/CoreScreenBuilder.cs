@@ -42,6 +42,8 @@ public static class CoreScreenBuilder
         var status = CoreUiBuilder.BuildStatusPanel(context);
         var effects = world.CreateObject("EffectController").AddComponent<EffectController>();
 
+        // Fast forward reads the touch before the launcher does, so the lift that sends a volley is no tap.
+        world.CreateObject("FastForward").AddComponent<FastForward>();
         var walls = BuildWalls(world, halfWidth);
         var visualOrb = BuildVisualOrb(world);
         var orbParent = world.CreateObject("Orbs");
@@ -66,7 +68,6 @@ public static class CoreScreenBuilder
         effects.main = main;
         effects.GameOver = gameOver;
 
-        world.CreateObject("FastForward").AddComponent<FastForward>();
         // A development aid, on only when the game was started to play itself.
         var autoPlayer = world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         autoPlayer.Enabled = world.Services.TryGet<OrbfallGame>()?.Options.AutoPlay ?? false;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Core;
+using Orbfall.Game.Screens;
+using Orbfall.Game.Ui;
+
+namespace Orbfall.Game.Tests.Core;
+
+public class GameOverTests
+{
+    [Fact]
+    public void ABlockAtTheLoserLineEndsTheGameAndNewGameStartsOverKeepingTheBest()
+    {
+        using var fixture = new GameFixture();
+        var game = new CoreDriver(fixture);
+        game.Reload(highScore: 40);
+        var spawner = game.Spawner;
+        var helper = spawner.helper;
+        helper.SpawnBrick(new Vector3(spawner.spawnPositionsX[3], CoreScreenBuilder.LoserLineY + spawner.distanceBetweenObjects, spawner.spawnPosZ), hitsRemaining: 500);
+        game.Game.Step(2);
+        var panel = fixture.World.FindAll<GameOver>(includeInactive: true).Single();
+        Assert.False(panel.GameObject.ActiveSelf);
+
+        int events = 0;
+        void Count() => events++;
+        LoserLine.GameOver += Count;
+        try
+        {
+            game.Drag(new Vector3(0f, -3f, 0f), new Vector3(-0.4f, 0f, 0f));
+            Assert.True(game.StepUntil(() => panel.GameObject.ActiveSelf, 60f));
+            game.Game.Step(5);
+        }
+        finally { LoserLine.GameOver -= Count; }
+
+        var main = game.Main;
+        Assert.Equal(1, events);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.Equal(main.CurrentScore.ToString(), panel.scoreValue.Value);
+        Assert.Equal("40", panel.highScoreValue.Value);
+        Assert.Contains(panel.Snark.Value, panel.Snarks);
+        Assert.True(panel.Snarks.Length >= 12);
+
+        var saved = game.Game.Saves.LoadPlayer();
+        var marker = main.visualOrbEdge.Transform.Position;
+        Assert.Equal((40, 0, 1), (saved.highScore, saved.currentScore, saved.orbAmount));
+        Assert.True(saved.mapObjects is null or { Length: 0 });
+        Assert.Equal((marker.X, marker.Y), (saved.orbPosX, saved.orbPosY));
+
+        var newGame = panel.GetComponentsInChildrenButtons().Single(b => b.Name == "New Game");
+        newGame.Click();
+        game.Game.Step(3);
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Single(game.Launcher.orbs);
+        Assert.Equal(1, game.Spawner.rowsSpawned);
+        Assert.Equal(40, game.Main.highScore);
+        Assert.False(fixture.World.FindAll<GameOver>(includeInactive: true).Single().GameObject.ActiveSelf);
+    }
+}
+
+internal static class PanelQueries
+{
+    public static List<Button> GetComponentsInChildrenButtons(this GameOver panel) =>
+        panel.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
+}
