@@ -1,0 +1,30 @@
+namespace Orbfall.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var run = DesktopRun.Direct(["--help"]);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--seed", "--width", "--height", "--screenshot", "--frames" })
+            Assert.Contains(option, run.Output);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_1()
+    {
+        var run = DesktopRun.Direct(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Output);
+    }
+
+    [Fact]
+    public void An_unknown_option_is_refused_with_the_usage()
+    {
+        var run = DesktopRun.Direct(["--fullscreen-please"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("unknown option --fullscreen-please", run.Output);
+        Assert.Contains("Usage", run.Output);
+    }
+}
