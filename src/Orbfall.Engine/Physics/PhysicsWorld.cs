@@ -15,7 +15,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> colliders = new();
     private readonly uint[] ignore = new uint[32];
     private readonly BroadphaseGrid grid = new();
-    private readonly List<PhysicsEvent> events = new();
+    private readonly List<PhysicsEvent> events = new(256);
     private readonly List<Collider2D> moved = new();
     private readonly CircleSolver solver;
     private readonly TriggerPairs pairs;

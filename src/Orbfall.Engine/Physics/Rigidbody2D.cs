@@ -9,10 +9,11 @@ public sealed class Rigidbody2D : Component
     internal Vector2 pendingForce;
     /// <summary>The circle that collides for a dynamic body.</summary>
     internal CircleCollider2D? circle;
+    // Sized up front so that a body's first contacts do not allocate mid-game.
     /// <summary>Solids touched in the previous step, and in this one.</summary>
-    internal List<Collider2D> touching = new(), touchingNext = new();
+    internal List<Collider2D> touching = new(4), touchingNext = new(4);
     /// <summary>Triggers entered and not yet left.</summary>
-    internal List<Collider2D> insideTriggers = new();
+    internal List<Collider2D> insideTriggers = new(4);
 
     public BodyType BodyType { get; set; } = BodyType.Dynamic;
     public Vector2 Velocity { get; set; }
