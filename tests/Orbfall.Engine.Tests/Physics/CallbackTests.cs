@@ -34,7 +34,8 @@ public class CallbackTests
     {
         var scene = new PhysicsScene();
         var journal = new List<string>();
-        var wall = scene.Box(new Vector2(1f, 0f), new Vector2(0.2f, 4f), name: "wall");
+        // At 40 units/s an orb meets the pickup after 0.2 units and the wall after 0.75, both within one step.
+        var wall = scene.Box(new Vector2(0.95f, 0f), new Vector2(0.2f, 4f), name: "wall");
         var pickup = scene.Circle(new Vector2(0.5f, 1f), 0.1f, trigger: true, name: "pickup");
         var first = scene.Orb(new Vector2(0f, 1f), 0.1f, new Vector2(40f, 0f));
         first.GameObject.Name = "first";
@@ -89,6 +90,26 @@ public class CallbackTests
         Assert.Equal(3f - 9.81f * 0.5f * 0.02f, orb.Velocity.Y, 1e-5f);
         scene.Step();
         Assert.Equal(2f, orb.Velocity.X, 1e-5f);
+    }
+
+    [Fact]
+    public void The_frame_loop_steps_the_physics_and_a_body_added_after_its_circle_still_collides()
+    {
+        var scene = new PhysicsScene();
+        var wall = scene.Box(new Vector2(1f, 0f), new Vector2(0.2f, 2f));
+        var obj = scene.World.CreateObject("late body");
+        obj.AddComponent<CircleCollider2D>().Radius = 0.1f;
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(10f, 0f);
+        var log = scene.Listen<ContactLog>(wall);
+
+        for (int i = 0; i < 10; i++) scene.World.Step(default, 0.02f);
+
+        Assert.Single(log.Collisions);
+        Assert.Equal(-10f, body.Velocity.X);
+        // Contact at x = 0.8 after 0.08 s, then 0.12 s back at 10 units/s.
+        Assert.Equal(-0.4f, body.Position.X, 1e-3f);
     }
 
     private sealed class Thrower : Behaviour
