@@ -6,6 +6,7 @@ public static class Program
     private static readonly IReadOnlyDictionary<string, Func<string[], int>> Benchmarks = new Dictionary<string, Func<string[], int>>
     {
         ["physics"] = PhysicsBenchmark.Run,
+        ["desktop"] = DesktopFrameBench.Run,
     };
 
     public static int Main(string[] args)

@@ -32,7 +32,8 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: software GL pays four times the fill for it, and every shape already has a feathered rim.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Orbfall");
         if (!Raylib.IsWindowReady())
         {
@@ -96,6 +97,8 @@ public sealed class DesktopHost
     {
         var world = game.World;
         var stats = new FrameStats();
+        var stepStats = new FrameStats();
+        var drawStats = new FrameStats();
         var clock = Stopwatch.StartNew();
         float owed = 0f;
         int frame = 0;
@@ -118,19 +121,28 @@ public sealed class DesktopHost
                 owed = MathF.Max(0f, owed - steps * FrameSeconds);
             }
             if (steps > 0) game.Step(steps, FrameSeconds);
+            long stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             DrawFrame(world, worldPainter, uiPainter);
+            Rlgl.DrawRenderBatchActive();
+            long drawn = Stopwatch.GetTimestamp();
             bool last = fixedFrames && frame >= options.Frames;
             if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
             Raylib.EndDrawing();
 
-            if (bench && frame > 30) stats.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (bench && frame > 30)
+            {
+                stats.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                stepStats.Add(Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds);
+                drawStats.Add(Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
+            }
             if (last) break;
         }
         if (bench)
         {
-            Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}");
+            Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}; " +
+                $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}");
             Console.WriteLine($"desktop frame ms at {options.BenchOrbs} orbs: {stats.Median:0.00} (p99 {stats.Percentile(99):0.00})");
         }
         return exitCode;

@@ -41,29 +41,30 @@ public sealed class Painter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>A polygon that every corner of which can be seen from <paramref name="centre"/>, as a fan.</summary>
-    public void Fan(Vector2 centre, ReadOnlySpan<Vector2> ring, EngineColor colour)
+    /// <summary>A polygon every corner of which can be seen from <paramref name="centre"/>, as one native fan call.</summary>
+    public unsafe void Fan(Vector2 centre, ReadOnlySpan<Vector2> ring, EngineColor colour)
     {
         if (ring.Length < 3 || colour.A <= 0f) return;
-        var c = ToRaylib(colour);
-        // Two fan triangles per quad: centre, i, i+1, i+2.
-        BeginQuads(ring.Length * 2 + 4);
-        int n = ring.Length;
-        for (int i = 0; i < n; i += 2)
-        {
-            Vertex(centre, c);
-            Vertex(ring[i], c);
-            Vertex(ring[(i + 1) % n], c);
-            // With an odd count the last quad is a single triangle (its last corner repeated).
-            Vertex(i == n - 1 ? ring[0] : ring[(i + 2) % n], c);
-        }
-        End();
+        int n = ring.Length + 2;
+        Span<Vector2> fan = n <= 256 ? stackalloc Vector2[n] : new Vector2[n];
+        fan[0] = centre;
+        ring.CopyTo(fan[1..]);
+        fan[n - 1] = ring[0];
+        fixed (Vector2* p = fan) Raylib.DrawTriangleFan(p, n, ToRaylib(colour));
     }
 
-    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
+    public unsafe void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
     {
         Color ra = ToRaylib(ca), rb = ToRaylib(cb), rc = ToRaylib(cc), rd = ToRaylib(cd);
         if (ra.A == 0 && rb.A == 0 && rc.A == 0 && rd.A == 0) return;
+        if (Same(ra, rb) && Same(rb, rc) && Same(rc, rd))
+        {
+            // One colour: a single native call instead of a dozen per vertex. A fan, because it batches as quads
+            // like everything else here; a strip would switch mode and start a new draw call every time.
+            Vector2* fan = stackalloc Vector2[4] { a, b, c, d };
+            Raylib.DrawTriangleFan(fan, 4, ra);
+            return;
+        }
         BeginQuads(4);
         Vertex(a, ra); Vertex(b, rb); Vertex(c, rc); Vertex(d, rd);
         End();
@@ -116,16 +117,11 @@ public sealed class Painter
     {
         var c = ToRaylib(colour);
         if (c.A == 0 || radii.X <= 0f || radii.Y <= 0f) return;
-        float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
-        Vector2 ax = new Vector2(cos, sin) * radii.X, ay = new Vector2(-sin, cos) * radii.Y;
-        BeginQuads(4);
-        float u1 = atlas.GlowU1;
-        GlowVertex(centre - ax - ay, 0f, 0f, c);
-        GlowVertex(centre + ax - ay, u1, 0f, c);
-        GlowVertex(centre + ax + ay, u1, 1f, c);
-        GlowVertex(centre - ax + ay, 0f, 1f, c);
-        End();
+        var target = new Rectangle(centre.X, centre.Y, radii.X * 2f, radii.Y * 2f);
+        Raylib.DrawTexturePro(atlas.Texture, atlas.GlowRect, target, radii, degrees, c);
     }
+
+    private static bool Same(Color x, Color y) => x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A;
 
     private static void GlowVertex(Vector2 p, float u, float v, Color c)
     {

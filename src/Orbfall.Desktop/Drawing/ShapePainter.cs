@@ -74,13 +74,13 @@ public sealed class ShapePainter
         {
             // Feather: a faint rim just outside the outline softens the edge against the dark backdrop.
             float feather = MathF.Max(1.2f, ow * 0.6f);
-            DrawParts(parts, centre, Inset(scale, -feather), degrees, outline.WithAlpha(outline.A * 0.35f));
+            if (minSide > 12f) DrawParts(parts, centre, Inset(scale, -feather), degrees, outline.WithAlpha(outline.A * 0.35f));
             DrawParts(parts, centre, scale, degrees, outline);
             DrawParts(parts, centre, Inset(scale, ow), degrees, fill);
         }
         else
         {
-            DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * 0.35f));
+            if (minSide > 12f) DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * 0.35f));
             DrawParts(parts, centre, scale, degrees, fill);
         }
         if (hasOutline && minSide > 14f && minSide < 320f && fill.A > 0.5f)

@@ -92,8 +92,9 @@ public sealed class WorldPainter
         {
             float age0 = tr.AgeFraction(samples[i]);
             float age1 = i + 1 < samples.Count ? tr.AgeFraction(samples[i + 1]) : 0f;
-            var c0 = Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age0), tr.Color);
-            var c1 = Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age1), tr.Color);
+            // One colour per segment (its middle age): the steps are too small to see and draw much faster.
+            var c0 = Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, (age0 + age1) * 0.5f), tr.Color);
+            var c1 = c0;
             float w0 = Lerp(tr.StartWidth, tr.EndWidth, age0) * ppu, w1 = Lerp(tr.StartWidth, tr.EndWidth, age1) * ppu;
             painter.Line(points[i], points[i + 1], w0, w1, c0, c1);
         }

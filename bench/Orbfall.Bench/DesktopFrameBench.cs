@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// Frame time of the real desktop window with 1,000 orbs in flight over a full field: it starts the built
+/// desktop executable in its benchmark mode (under Xvfb when there is no display) and passes on its report,
+/// whose last line is "desktop frame ms at 1000 orbs: median (p99 ...)".
+/// </summary>
+public static class DesktopFrameBench
+{
+    private const int Orbs = 1000;
+    private const int Frames = 400;
+
+    public static int Run(string[] args)
+    {
+        string? dll = Locate();
+        if (dll is null)
+        {
+            Console.Error.WriteLine("desktop build not found: run `dotnet build -c Release src/Orbfall.Desktop` first");
+            return 1;
+        }
+        string data = Directory.CreateTempSubdirectory("orbfall-bench-").FullName;
+        try
+        {
+            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{Orbs}", "--frames", $"{Frames}"];
+            bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            string[] command = display ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", .. game];
+            var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true };
+            foreach (var a in command[1..]) info.ArgumentList.Add(a);
+            Console.WriteLine($"desktop window 540x960, {Orbs} orbs with trails, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
+            using var process = Process.Start(info);
+            if (process is null) return 1;
+            string? last = null;
+            for (string? line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
+            {
+                if (line.StartsWith("frames ", StringComparison.Ordinal)) Console.WriteLine(line);
+                if (line.StartsWith("desktop frame ms", StringComparison.Ordinal)) last = line;
+            }
+            process.WaitForExit();
+            if (last is null)
+            {
+                Console.Error.WriteLine($"the desktop benchmark printed no result (exit {process.ExitCode})");
+                return 1;
+            }
+            Console.WriteLine(last);
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Console.Error.WriteLine($"could not start the desktop benchmark ({e.Message}); is xvfb-run installed?");
+            return 1;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string? Locate()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Orbfall.slnx"))) dir = dir.Parent;
+        if (dir is null) return null;
+        foreach (var config in new[] { "Release", "Debug" })
+        {
+            string path = Path.Combine(dir.FullName, "src", "Orbfall.Desktop", "bin", config, "net10.0", "Orbfall.Desktop.dll");
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
