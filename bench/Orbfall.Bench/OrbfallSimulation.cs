@@ -12,7 +12,6 @@ namespace Orbfall.Bench;
 public sealed class OrbfallSimulation : IOrbSimulation
 {
     private readonly World world;
-    private readonly Action<float> physicsStep;
     private readonly Rigidbody2D[] orbs;
     private readonly SensorProbe[] probes;
     private readonly Dictionary<Collider2D, int> orbIndex = new();
@@ -22,7 +21,6 @@ public sealed class OrbfallSimulation : IOrbSimulation
     public OrbfallSimulation(BenchScene scene, float speed)
     {
         world = new World(new Log { Console = null }, new Screen(1080, 1920), 1);
-        physicsStep = PhysicsStepper.Bind(world.Physics);
         foreach (var (center, size) in scene.Solids)
         {
             var obj = world.CreateObject("solid");
@@ -55,7 +53,8 @@ public sealed class OrbfallSimulation : IOrbSimulation
         }
     }
 
-    public void Step() => physicsStep(0.02f);
+    // The physics step alone, as the peer's is timed: the frame loop around it is not what is compared.
+    public void Step() => world.Physics.Step(0.02f);
 
     public Vector2 GetPosition(int orb) => orbs[orb].Position;
     public Vector2 GetVelocity(int orb) => orbs[orb].Velocity;

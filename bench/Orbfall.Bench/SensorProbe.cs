@@ -15,7 +15,7 @@ public sealed class SensorProbe : Behaviour
         entered = new List<int>(orbs * 4);
     }
 
-    protected override void OnTriggerEnter(Collider2D other)
+    protected internal override void OnTriggerEnter(Collider2D other)
     {
         if (orbIndex.TryGetValue(other, out int orb)) entered.Add(orb);
     }

@@ -23,6 +23,8 @@ public sealed class World
     private bool tearingDown;
     private bool removalsDirty;
     private string? pendingScreen;
+    // Cached so the per-frame routine pass allocates nothing.
+    private readonly Action<Behaviour> resumeRoutines;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -47,6 +49,7 @@ public sealed class World
 
     public World(Log log, Screen screen, int? seed = null)
     {
+        resumeRoutines = b => b.ResumeRoutines(Time);
         Log = log;
         Screen = screen;
         Random = new GameRandom(seed);
@@ -393,7 +396,7 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.IsLive && b.routines.Count > 0) Guard(b, () => b.ResumeRoutines(Time));
+            if (b.IsLive && b.routines.Count > 0) Call(b, resumeRoutines);
         }
 
         ForEachLive(static b => b.LateUpdate(), requireStarted: true);
@@ -437,12 +440,6 @@ public sealed class World
     internal void Call(Behaviour b, Action<Behaviour> hook)
     {
         try { hook(b); }
-        catch (Exception e) { Report(b, e); }
-    }
-
-    private void Guard(Behaviour b, Action action)
-    {
-        try { action(); }
         catch (Exception e) { Report(b, e); }
     }
 
