@@ -49,7 +49,7 @@ public sealed class OrbfallGame : IDisposable
     }
 
     /// <summary>A game with no window: headless audio, scripted input, a clock that moves only when stepped.</summary>
-    public static OrbfallGame CreateHeadless(GameOptions options) => new(options, null, new HeadlessAudioBackend(), null);
+    public static OrbfallGame CreateHeadless(GameOptions options, Log? log = null) => new(options, null, new HeadlessAudioBackend(), log);
 
     /// <summary>A game driven by a host's own input and audio.</summary>
     public static OrbfallGame Create(GameOptions options, IInputSource input, IAudioBackend audioBackend, Log? log = null) =>

@@ -15,11 +15,13 @@ public sealed class PreferenceStore
     private readonly string filePath;
     private readonly Log log;
     private readonly Dictionary<string, int> values;
+    private readonly WriteFailureLog writeFailures;
 
     public PreferenceStore(string filePath, Log log)
     {
         this.filePath = filePath;
         this.log = log;
+        writeFailures = new WriteFailureLog(log);
         values = Load();
     }
 
@@ -34,10 +36,11 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllBytes(filePath, JsonSerializer.SerializeToUtf8Bytes(values));
+            writeFailures.Succeeded(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{Path.GetFileName(filePath)} could not be saved ({e.Message}); the previous preferences are kept");
+            writeFailures.Failed(filePath, "the previous preferences are kept", e);
         }
     }
 

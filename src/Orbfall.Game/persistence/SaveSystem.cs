@@ -20,6 +20,7 @@ public sealed class SaveSystem
     private readonly string settingsPath;
     private readonly Log log;
     private readonly NrbfWriter writer;
+    private readonly WriteFailureLog writeFailures;
 
     public SaveSystem(DataDirectory dataDirectory, Log log) : this(dataDirectory, log, LibraryName) { }
 
@@ -29,6 +30,7 @@ public sealed class SaveSystem
         settingsPath = dataDirectory.File("/settings.settings");
         this.log = log;
         writer = new NrbfWriter(libraryName);
+        writeFailures = new WriteFailureLog(log);
     }
 
     internal string PlayerPath => playerPath;
@@ -98,10 +100,11 @@ public sealed class SaveSystem
         try
         {
             AtomicFile.WriteAllBytes(path, writer.Write(graph));
+            writeFailures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{Path.GetFileName(path)} could not be saved ({e.Message}); the previous save is kept");
+            writeFailures.Failed(path, "the previous save is kept", e);
         }
     }
 
