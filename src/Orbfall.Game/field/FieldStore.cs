@@ -90,16 +90,24 @@ internal sealed class FieldStore(Spawner spawner)
     private void Recreate(string name, Vector3 pos, DamageReductionState state, int hits)
     {
         var h = spawner.helper;
+
+        // A live block always has a hit left, so a stored block without one comes from a damaged file.
+        void Block(Action<Vector3, DamageReductionState, int?> spawn)
+        {
+            if (hits >= 1) spawn(pos, state, hits);
+            else World.Log.Warning($"Load object skipped: {name} has {hits} hits left");
+        }
+
         switch (name)
         {
-            case "Brick(Clone)": h.SpawnBrick(pos, state, hits); break;
+            case "Brick(Clone)": Block(h.SpawnBrick); break;
             case "CollectOrb(Clone)": h.SpawnCollectOrb(pos); break;
-            case "Pyramid(Clone)": h.SpawnPyramid(pos, state, hits); break;
-            case "RotatingPyramid(Clone)": h.SpawnRotPyramid(pos, state, hits); break;
-            case "Ball(Clone)": h.SpawnBall(pos, state, hits); break;
-            case "Rhombus(Clone)": h.SpawnRhombus(pos, state, hits); break;
-            case "Hex(Clone)": h.SpawnHex(pos, state, hits); break;
-            case "GrowingBrick(Clone)": h.SpawnGrowingBrick(pos, state, hits); break;
+            case "Pyramid(Clone)": Block(h.SpawnPyramid); break;
+            case "RotatingPyramid(Clone)": Block(h.SpawnRotPyramid); break;
+            case "Ball(Clone)": Block(h.SpawnBall); break;
+            case "Rhombus(Clone)": Block(h.SpawnRhombus); break;
+            case "Hex(Clone)": Block(h.SpawnHex); break;
+            case "GrowingBrick(Clone)": Block(h.SpawnGrowingBrick); break;
             case "Pentagram(Clone)": h.SpawnPentagram(pos, state); break;
             case "FlippyFloop(Clone)": h.SpawnFlippyFloop(pos); break;
             case "Grower(Clone)": h.SpawnGrower(pos); break;
@@ -117,12 +125,12 @@ internal sealed class FieldStore(Spawner spawner)
             case "Rotator(Clone)": h.SpawnRotator(pos); break;
             case "RotatorPlus(Clone)": h.SpawnRotatorPlus(pos); break;
             case "MiniWall(Clone)": h.SpawnMiniWall(pos); break;
-            case "DownPyramid(Clone)": h.SpawnDownPyramid(pos, state, hits); break;
+            case "DownPyramid(Clone)": Block(h.SpawnDownPyramid); break;
             case "GrowingDowner(Clone)": h.SpawnGrowingDowner(pos); break;
             case "TripleShot(Clone)": h.SpawnTripleShot(pos); break;
             case "HandGrenade(Clone)": h.SpawnHandGrenade(pos); break;
             case "BigGrenade(Clone)": h.SpawnBigGrenade(pos); break;
-            case "Joker(Clone)": h.SpawnJoker(pos, state, hits); break;
+            case "Joker(Clone)": Block(h.SpawnJoker); break;
         }
     }
 }

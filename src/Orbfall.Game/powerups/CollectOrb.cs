@@ -45,7 +45,7 @@ public class CollectOrb : BaseObject
 
     protected override void OnDestroy()
     {
-        if (!spawner.Exists()) return;
+        if (!FieldObjectReport.SpawnerStillThere(spawner)) return;
         spawner!.orbsSpawned.Remove(GameObject);
         spawner.powerUps.Remove(GameObject);
         spawner.BlockDestroyed();

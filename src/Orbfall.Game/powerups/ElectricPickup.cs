@@ -32,6 +32,6 @@ public class ElectricPickup : Behaviour
 
     protected override void OnDestroy()
     {
-        if (spawner.Exists()) spawner!.powerUps.Remove(GameObject);
+        if (FieldObjectReport.SpawnerStillThere(spawner)) spawner!.powerUps.Remove(GameObject);
     }
 }

@@ -13,14 +13,22 @@ namespace Orbfall.Game.PowerUps;
 /// </summary>
 public abstract class InventoryPickup : BaseObject
 {
+    private Spawner? spawner;
     private PowerUpsController? powerUpsController;
 
     protected abstract string Message { get; }
     protected abstract Color MessageColour { get; }
     protected abstract void AddTo(PowerUpsController inventory);
 
+    /// <summary>The plasma pickup looks the spawner up only when it goes; the others keep the one found at creation.</summary>
+    protected virtual bool FindsSpawnerWhenDestroyed => false;
+
     // This creation step replaces the base's aspect scaling: pickups keep their template size.
-    protected override void Awake() => powerUpsController = Find<PowerUpsController>();
+    protected override void Awake()
+    {
+        if (!FindsSpawnerWhenDestroyed) spawner = Find<Spawner>();
+        powerUpsController = Find<PowerUpsController>();
+    }
 
     protected override void OnTriggerEnter(Collider2D other)
     {
@@ -33,10 +41,9 @@ public abstract class InventoryPickup : BaseObject
 
     protected override void OnDestroy()
     {
-        // Looked up only now; while the screen is torn down the search finds nothing and nothing is reported.
-        var spawner = Find<Spawner>();
-        if (!spawner.Exists()) return;
-        spawner!.powerUps.Remove(GameObject);
-        spawner.BlockDestroyed();
+        var field = FindsSpawnerWhenDestroyed ? Find<Spawner>() : spawner;
+        if (!FieldObjectReport.SpawnerStillThere(field)) return;
+        field!.powerUps.Remove(GameObject);
+        field.BlockDestroyed();
     }
 }

@@ -8,4 +8,5 @@ public class Plasma : InventoryPickup
     protected override string Message => "Plasma added to inventory";
     protected override Color MessageColour => Color.Magenta;
     protected override void AddTo(PowerUpsController inventory) => inventory.PickUpPlasma();
+    protected override bool FindsSpawnerWhenDestroyed => true;
 }

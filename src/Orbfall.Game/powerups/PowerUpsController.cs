@@ -99,15 +99,14 @@ public class PowerUpsController : Behaviour
     private void ShowPanel() => animator?.SetBool(CAN_SHOW, true);
 
     // A second use before the volley takes another unit and raises the events again: the flag is not checked.
+    // Each use: launch-point look, sound (joins with the game's sounds), flag, count, then Announce.
     public void TryToUsePlasma()
     {
         if (plasmaInventory <= 0) return;
         visualOrb?.Plasma(true);
         PlasmaOn = true;
         PlasmaInventory--;
-        Post("Shots plasmified!", Color.Magenta);
-        Raise(PowerUpUsed);
-        Raise(PlasmaPowerUpUsed);
+        Announce("Shots plasmified!", Color.Magenta, () => PlasmaPowerUpUsed);
     }
 
     public void TryToUseFire()
@@ -116,9 +115,7 @@ public class PowerUpsController : Behaviour
         visualOrb?.Fire(true);
         FireOn = true;
         FireInventory--;
-        Post("Shots fired up!", Color.Red);
-        Raise(PowerUpUsed);
-        Raise(FirePowerUpUsed);
+        Announce("Shots fired up!", Color.Red, () => FirePowerUpUsed);
     }
 
     public void TryToUseTripleShot()
@@ -127,9 +124,7 @@ public class PowerUpsController : Behaviour
         if (launchPreview is not null) launchPreview.ThreeShot = true;
         TripleShotOn = true;
         TripleShotInventory--;
-        Post("Triple shots this level!", Color.White);
-        Raise(PowerUpUsed);
-        Raise(TripleShotPowerUpUsed);
+        Announce("Triple shots this level!", Color.White, () => TripleShotPowerUpUsed);
     }
 
     public void TryToUseElectricity()
@@ -138,9 +133,7 @@ public class PowerUpsController : Behaviour
         visualOrb?.Electricity(true);
         ElectricityOn = true;
         ElectricityInventory--;
-        Post("Shots electrified!", Color.Cyan);
-        Raise(PowerUpUsed);
-        Raise(ElectricityShotPowerUpUsed);
+        Announce("Shots electrified!", Color.Cyan, () => ElectricityShotPowerUpUsed);
     }
 
     public void TryToUseMapKiller()
@@ -186,6 +179,14 @@ public class PowerUpsController : Behaviour
     }
 
     private void Post(string message, Color colour) => Find<StatusController>()?.UpdateHistory(message, colour);
+
+    /// <summary>The tail of every arming use: its message in its colour, then the general event, then its own.</summary>
+    private void Announce(string message, Color colour, Func<PowerUpsControllerAction?> own)
+    {
+        Post(message, colour);
+        Raise(PowerUpUsed);
+        Raise(own());
+    }
 
     private static void Raise(PowerUpsControllerAction? handlers) => handlers?.Invoke();
 }

@@ -93,18 +93,23 @@ public sealed class FieldSaveTests : IDisposable
     [InlineData(8)]
     [InlineData(-2)]
     [InlineData(int.MaxValue)]
-    public void A_column_outside_the_grid_is_skipped_with_a_log_line_and_the_rest_restored(int badColumn)
+    public void Damaged_records_are_skipped_with_a_log_line_and_the_rest_restored(int badColumn)
     {
         SaveRecords(5,
             new MapObject(badColumn, 1f, 5, "Brick(Clone)", 0),
             new MapObject(2, 1f, 6, "Hex(Clone)", 2),
             new MapObject(4, 1f, 6, "NoSuchThing(Clone)", 0),
-            new MapObject(5, 1f, 6, null, 0));
+            new MapObject(5, 1f, 6, null, 0),
+            new MapObject(6, 1f, 0, "Joker(Clone)", 0),
+            new MapObject(7, float.NaN, 6, "Ball(Clone)", 0),
+            new MapObject(1, 2f, 6, "Rhombus(Clone)", 0));
 
         RestartListening();
 
-        Assert.Equal([("Hex(Clone)", 2, 1f, 6, DamageReductionState.Metal)], Field());
+        Assert.Equal([("Hex(Clone)", 2, 1f, 6, DamageReductionState.Metal), ("Rhombus(Clone)", 1, 2f, 6, DamageReductionState.Normal)], Field());
         Assert.Contains(log, line => line.Contains("Brick(Clone)") && line.Contains(badColumn.ToString()));
+        Assert.Contains(log, line => line.Contains("Joker(Clone)") && line.Contains("0 hits"));
+        Assert.Contains(log, line => line.Contains("Ball(Clone)"));
     }
 
     [Fact]

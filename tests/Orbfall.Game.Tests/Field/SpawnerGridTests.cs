@@ -47,17 +47,21 @@ public sealed class SpawnerGridTests : IDisposable
     {
         var spawner = f.Spawner();
         for (int trial = 0; trial < 10; trial++)
-        {
-            spawner.rowsSpawned = 301 + trial * 50;
-            var chosen = new List<Vector3>();
-            spawner.PositionChosen += chosen.Add;
-            spawner.FillRow();
-            spawner.PositionChosen -= chosen.Add;
+            Assert.Equal([0, 2, 4, 6], ChosenReadyIndices(spawner, 301 + trial * 50));
+    }
 
-            float orbX = spawner.orbsSpawned[^1].Transform.Position.X;
-            var ready = spawner.SpawnPositions.Where(p => p.X != orbX).ToList();
-            Assert.Equal([ready[0], ready[2], ready[4], ready[6]], chosen);
-        }
+    /// <summary>Fills one row at the round and tells which places of the ready list (the columns less the orb's) were chosen.</summary>
+    private static List<int> ChosenReadyIndices(Orbfall.Game.Field.Spawner spawner, int round)
+    {
+        spawner.rowsSpawned = round;
+        var chosen = new List<Vector3>();
+        spawner.PositionChosen += chosen.Add;
+        spawner.FillRow();
+        spawner.PositionChosen -= chosen.Add;
+
+        float orbX = spawner.orbsSpawned[^1].Transform.Position.X;
+        var ready = spawner.SpawnPositions.Where(p => p.X != orbX).ToList();
+        return chosen.Select(p => ready.IndexOf(p)).ToList();
     }
 
     [Fact]
@@ -67,15 +71,7 @@ public sealed class SpawnerGridTests : IDisposable
         foreach (int round in new[] { 0, 60, 120, 170, 220, 280 })
             for (int trial = 0; trial < 40; trial++)
             {
-                spawner.rowsSpawned = round;
-                var chosen = new List<Vector3>();
-                spawner.PositionChosen += chosen.Add;
-                spawner.FillRow();
-                spawner.PositionChosen -= chosen.Add;
-
-                float orbX = spawner.orbsSpawned[^1].Transform.Position.X;
-                var ready = spawner.SpawnPositions.Where(p => p.X != orbX).ToList();
-                var indices = chosen.Select(p => ready.IndexOf(p)).ToList();
+                var indices = ChosenReadyIndices(spawner, round);
                 Assert.All(indices.Zip(indices.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 2, $"round {round}: {string.Join(",", indices)}"));
             }
     }

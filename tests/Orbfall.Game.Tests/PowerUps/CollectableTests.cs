@@ -89,6 +89,18 @@ public sealed class CollectableTests : IDisposable
         Assert.NotNull(f.World.Find<DebrisOrb>());
     }
 
+    [Fact]
+    public void Leaving_the_game_counts_no_collectable_still_on_the_field_as_destroyed()
+    {
+        foreach (var (spawn, column) in Spawns.Values.Select((s, i) => (s, i))) Spawn(spawn, column);
+        int reports = 0;
+        Spawner.SpawnerAction count = () => reports++;
+        Spawner.OneMoreBlockDestroyed += count;
+        try { f.Restart(); }
+        finally { Spawner.OneMoreBlockDestroyed -= count; }
+        Assert.Equal(0, reports);
+    }
+
     [Theory]
     [InlineData("TripleShot")]
     [InlineData("CollectOrb")]
