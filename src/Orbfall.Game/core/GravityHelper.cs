@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Physics;
+using Orbfall.Game.PowerUps;
 
 namespace Orbfall.Game.Core;
 
@@ -42,8 +43,8 @@ public class GravityHelper : Behaviour
         float x = RoundToTenth(position.X);
         float y = RoundToTenth(position.Y);
         var other = collision.GameObject;
-        // Downers and growing downers count as walls here once the hazards exist.
-        if (other.CompareTag("Wall"))
+        // Downers and growing downers hem orbs in like walls do.
+        if (other.CompareTag("Wall") || other.GetComponent<Downer>() is not null || other.GetComponent<GrowingDowner>() is not null)
         {
             previousWallHit = lastWallHit;
             lastWallHit = new Vector3(x, y, 0f);

@@ -40,7 +40,8 @@ public class LoserLine : Behaviour
         }
         if (obj.CompareTag("Debris") || obj.CompareTag("Power-up"))
         {
-            // A blackout object that burns up here ends its blackout (BlackOut.StopMe) once the field effects exist.
+            // A blackout object that burns up gives the view back first.
+            obj.GetComponent<BlackOut>()?.StopMe();
             if (obj.GetComponent<DebrisOrb>() is null) effects?.BurnInAtmosphereEffect(obj.Transform.Position);
             Destroy(obj);
         }

@@ -91,8 +91,9 @@ public class MainController : Behaviour
 
     protected override void Update()
     {
-        // Desktop: Esc works like the pause button.
-        if (!paused && World.Input.GetKeyDown(Key.Escape)) Pause(true);
+        // Desktop: Esc works like the pause button. Not while game time stands still (the game is over):
+        // leaving that pause would set the speed again and play on behind the game-over panel.
+        if (!paused && World.Time.TimeScale > 0f && World.Input.GetKeyDown(Key.Escape)) Pause(true);
     }
 
     public bool CheckForPause()

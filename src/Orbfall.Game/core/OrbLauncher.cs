@@ -43,6 +43,8 @@ public class OrbLauncher : Behaviour
     private Orb? extraOrb1;
     private Orb? extraOrb2;
     private StatusController? status;
+    /// <summary>The screen's event system, found at first use rather than searched for every frame.</summary>
+    private EventSystem? events;
 
     protected override void Awake()
     {
@@ -235,7 +237,7 @@ public class OrbLauncher : Behaviour
 
     private bool IsPointerOverUIObject()
     {
-        var events = Find<EventSystem>();
+        if (!events.Exists()) events = Find<EventSystem>();
         if (events is null) return false;
         var input = World.Input;
         var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;

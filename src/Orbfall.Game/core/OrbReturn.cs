@@ -14,12 +14,17 @@ public class OrbReturn : Behaviour
     private const float StandardSpeed = 13f;
 
     private OrbLauncher? OrbLauncher;
-    internal Transform visualOrb = null!;
+    public Transform visualOrb = null!;
     private Vector3 orbStandardSize = new(0.07f, 0.07f, 0.08f);
     public Spawner? spawner;
-    internal GameObject minYValue = null!, minXValue = null!, maxXValue = null!;
+    public GameObject minYValue = null!, minXValue = null!, maxXValue = null!;
 
-    protected override void Awake() => OrbLauncher = Find<OrbLauncher>();
+    protected override void Awake()
+    {
+        OrbLauncher = Find<OrbLauncher>();
+        // The field is built after the edges, so the builder cannot hand it over; it is there when we wake.
+        spawner ??= Find<Spawner>();
+    }
 
     protected override void OnTriggerEnter(Collider2D other)
     {

@@ -11,7 +11,7 @@ public class Wall : Behaviour
     /// <summary>The top wall sits this share of the screen's height below the top of the safe area.</summary>
     private const float TopMarginShare = 0.06f;
 
-    internal WallType type;
+    public WallType type;
 
     protected override void Awake()
     {

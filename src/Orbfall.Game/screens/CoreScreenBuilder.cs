@@ -56,6 +56,8 @@ public static class CoreScreenBuilder
             visualOrbEdge = visualOrb.GetComponent<SpriteRenderer>()!,
             launcher = launcher,
             LeftWall = walls.Left, RightWall = walls.Right, TopWall = walls.Top, BottomWall = walls.Bottom,
+            // A blackout hides the field's objects; the orbs, edges and interface stay in view.
+            BlackoutMask = ~GameLayers.Mask(GameLayers.Field),
         });
         launcher.main = main;
 
