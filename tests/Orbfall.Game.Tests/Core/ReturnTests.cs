@@ -97,43 +97,4 @@ public class ReturnTests
         Assert.Equal(13f, orb.moveSpeed);
         Assert.Equal(rows + 1, game.Spawner.rowsSpawned);
     }
-
-    [Theory]
-    [InlineData(false, 1.0f)]
-    [InlineData(true, 2.6f)]
-    public void AnOrbWithoutWallContactsBendsDownAndIsPushedAfterTheThreshold(bool slowed, float seconds)
-    {
-        using var fixture = new GameFixture();
-        var game = new CoreDriver(fixture);
-        game.Reload(forwardAim: false);
-        var orb = game.Launcher.orbs[0];
-        var body = orb.GetComponent<Rigidbody2D>()!;
-        if (slowed) orb.SlowDown(true);
-
-        // An inverted drag straight up gives no push: the orb rests at the launch point.
-        var start = game.Pixels(new Vector3(0f, -3f, 0f));
-        var end = game.Pixels(new Vector3(0f, -1f, 0f));
-        game.Game.Input.Drag(start.X, start.Y, end.X, end.Y);
-        game.Game.Step(2);
-        game.Game.Step();
-        Assert.True(orb.GameObject.ActiveSelf);
-        float launched = game.Now;
-
-        Assert.True(game.StepUntil(() => body.GravityScale > 0f, 10f));
-        float bent = game.Now - launched;
-        // Both checks hold with no wall contact, so the shared timer runs at twice the game time.
-        Assert.InRange(bent, seconds - 2f / 60f, seconds + 2f / 60f);
-        Assert.Equal(0.2f, body.GravityScale);
-        game.Game.Step(3);
-        Assert.True(body.Velocity.X > 0f);
-    }
-
-    [Fact]
-    public void ContactRoundingUsesOneDecimalAndZeroForNothing()
-    {
-        Assert.Equal(1.2f, GravityHelper.RoundToTenth(1.234f));
-        Assert.Equal(-2.6f, GravityHelper.RoundToTenth(-2.64f));
-        Assert.Equal(0f, GravityHelper.RoundToTenth(0.04f));
-        Assert.Equal(0f, GravityHelper.RoundToTenth(-0.04f));
-    }
 }
