@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Core;
 using Orbfall.Game.Screens;
@@ -8,12 +9,15 @@ namespace Orbfall.Game.Tests.Core;
 
 public class GameOverTests
 {
-    [Fact]
-    public void ABlockAtTheLoserLineEndsTheGameAndNewGameStartsOverKeepingTheBest()
+    [Theory]
+    [InlineData("New Game")]
+    [InlineData("Restart")]
+    public void ABlockAtTheLoserLineEndsTheGameAndEitherButtonStartsOverKeepingTheBest(string button)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
-        game.Reload(highScore: 40);
+        // The speed setting is 2: the new game runs at it again once game time stood still.
+        game.Reload(highScore: 40, timeScale: 2f);
         var spawner = game.Spawner;
         var helper = spawner.helper;
         helper.SpawnBrick(new Vector3(spawner.spawnPositionsX[3], CoreScreenBuilder.LoserLineY + spawner.distanceBetweenObjects, spawner.spawnPosZ), hitsRemaining: 500);
@@ -46,11 +50,17 @@ public class GameOverTests
         Assert.True(saved.mapObjects is null or { Length: 0 });
         Assert.Equal((marker.X, marker.Y), (saved.orbPosX, saved.orbPosY));
 
-        var newGame = panel.GetComponentsInChildrenButtons().Single(b => b.Name == "New Game");
-        newGame.Click();
+        // Esc does not open the pause menu over a finished game: leaving it would play on.
+        game.Game.Input.PressKey(Key.Escape);
+        game.Game.Step(2);
+        Assert.False(main.paused);
+        Assert.False(main.PauseMenu!.ActiveSelf);
+
+        panel.GetComponentsInChildrenButtons().Single(b => b.Name == button).Click();
         game.Game.Step(3);
 
-        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(2f, game.World.Time.TimeScale);
+        Assert.Equal(1, game.Main.CurrentScore);
         Assert.Single(game.Launcher.orbs);
         Assert.Equal(1, game.Spawner.rowsSpawned);
         Assert.Equal(40, game.Main.highScore);
