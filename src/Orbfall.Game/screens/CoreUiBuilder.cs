@@ -12,10 +12,13 @@ namespace Orbfall.Game.Screens;
 /// <summary>The round loop's interface on the "Game" screen: status bar, pause button and panel, game-over panel.</summary>
 internal static class CoreUiBuilder
 {
-    /// <summary>Canvas units of the status bar: the strip above the top wall (6 % of the reference height).</summary>
-    private const float BarHeight = 115f;
-    private static readonly Vector2 PauseCentre = new(1000f, 1850f);
-    private const float PauseSize = 104f;
+    /// <summary>
+    /// The status bar fills the strip above the top wall, which stands this share of the screen's height below
+    /// the top of the safe area; the bar follows it at any window size.
+    /// </summary>
+    private const float BarShare = 0.06f;
+    /// <summary>The name under which the heads-up layer is shared: widgets over the field, under the panels.</summary>
+    public const string HudRole = "Hud";
 
     internal static readonly string[] Quips =
     [
@@ -35,122 +38,169 @@ internal static class CoreUiBuilder
 
     public static StatusController BuildStatusPanel(GameScreenContext context)
     {
-        var bar = Element(context.CanvasRoot, "Status Panel");
-        bar.Layout.AnchorMin = new Vector2(0f, 1f);
+        // Everything shown over the field sits in one layer made first, so the pause and game-over panels,
+        // made later, always cover it, whichever builder adds to it.
+        var hud = Element(context.CanvasRoot, "HUD");
+        hud.Layout.Stretch();
+        context.Objects[HudRole] = hud.Object;
+
+        var screen = context.World.Screen;
+        float barBottom = Math.Clamp((screen.SafeArea.YMax - BarShare * screen.Height) / Math.Max(1, screen.Height), 0f, 1f);
+        var bar = Element(hud.Object, "Status Panel");
+        bar.Layout.AnchorMin = new Vector2(0f, barBottom);
         bar.Layout.AnchorMax = new Vector2(1f, 1f);
         bar.Layout.Pivot = new Vector2(0.5f, 1f);
-        bar.Layout.SizeDelta = new Vector2(0f, BarHeight);
+        bar.Layout.SizeDelta = Vector2.Zero;
         var image = bar.Object.AddComponent<Image>();
         image.Sprite = PanelArt.StatusBar;
         image.RaycastTarget = false;
+        var edge = Element(bar.Object, "Edge");
+        edge.Layout.AnchorMin = Vector2.Zero;
+        edge.Layout.AnchorMax = new Vector2(1f, 0f);
+        edge.Layout.Pivot = new Vector2(0.5f, 0f);
+        edge.Layout.SizeDelta = new Vector2(0f, 3f);
+        edge.Object.AddComponent(new Image { Sprite = PanelArt.StatusEdge, RaycastTarget = false });
 
-        Label(bar.Object, "Round Label", "ROUND", new Vector2(0f, 0.5f), new Vector2(40f, 22f), 30f, PanelArt.TextDim, TextAlignment.Left);
-        var score = Label(bar.Object, "Round", "0", new Vector2(0f, 0.5f), new Vector2(40f, -20f), 54f, PanelArt.TextBright, TextAlignment.Left);
-        Label(bar.Object, "Shots Label", "SHOTS", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), 30f, PanelArt.TextDim, TextAlignment.Center);
-        var shots = Label(bar.Object, "Shots", "1", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), 54f, PanelArt.Warm, TextAlignment.Center);
+        // Caption over value, each in a share of the bar's height, so both shrink together on a low bar.
+        BarLabel(bar.Object, "Round Label", "ROUND", 0.04f, 0.34f, 0.56f, 0.94f, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left);
+        var score = BarLabel(bar.Object, "Round", "0", 0.04f, 0.34f, 0.04f, 0.6f, PanelArt.ValueSize, PanelArt.TextBright, TextAlignment.Left);
+        BarLabel(bar.Object, "Shots Label", "SHOTS", 0.3f, 0.7f, 0.56f, 0.94f, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center);
+        var shots = BarLabel(bar.Object, "Shots", "1", 0.3f, 0.7f, 0.04f, 0.6f, PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Center);
 
-        // The feed sits at the bottom, under the launch point, where nothing of the field is drawn.
-        var feedObject = Element(context.CanvasRoot, "Message Feed");
-        feedObject.Layout.AnchorMin = new Vector2(0f, 0f);
-        feedObject.Layout.AnchorMax = new Vector2(1f, 0f);
-        feedObject.Layout.Pivot = new Vector2(0.5f, 0f);
-        feedObject.Layout.SizeDelta = new Vector2(-60f, 70f);
-        feedObject.Layout.AnchoredPosition = new Vector2(0f, 24f);
+        // The feed sits in the gap between the loser line and the launch point: no block is ever drawn there,
+        // and the inventory panel below the launch point stays clear.
+        var feedObject = Element(hud.Object, "Message Feed");
+        feedObject.Layout.AnchorMin = new Vector2(0f, FeedBottom);
+        feedObject.Layout.AnchorMax = new Vector2(1f, FeedTop);
+        feedObject.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        feedObject.Layout.SizeDelta = new Vector2(-80f, 0f);
+        var backdrop = Element(feedObject.Object, "Backdrop");
+        backdrop.Layout.AnchorMin = new Vector2(0.5f, 0f);
+        backdrop.Layout.AnchorMax = new Vector2(0.5f, 1f);
+        backdrop.Layout.SizeDelta = new Vector2(0f, 36f);
+        var backdropImage = backdrop.Object.AddComponent(new Image { Sprite = PanelArt.FeedBackdrop, RaycastTarget = false });
+        backdropImage.Enabled = false;
         var feed = feedObject.Object.AddComponent<Text>();
-        feed.FontSize = 40f;
+        feed.FontSize = PanelArt.FeedSize;
         feed.Bold = true;
         feed.Color = Color.White;
+        feed.Wrap = false;
+        feedObject.Object.AddComponent(new MessageFeedBackdrop { feed = feed, backdrop = backdropImage });
 
         score.Bold = shots.Bold = true;
         var status = bar.Object.AddComponent(new StatusController { score = score, shots = shots, recentHistory = feed });
         return status;
     }
 
+    /// <summary>Shares of the screen's height between the launch halo's top (y -3.65) and the loser line (y -3.3).</summary>
+    private const float FeedBottom = (5f - 3.64f) / 10f, FeedTop = (5f - 3.32f) / 10f;
+
     /// <summary>
-    /// The pause button: a picture on the canvas and, for the pause check, a collider at the same pixels on the
-    /// screen-space layer (the check ray-casts at the touch's unconverted pixel position).
+    /// The pause button: a picture at the right end of the status bar and, for the pause check, a collider at the
+    /// same pixels on the screen-space layer (the check ray-casts at the touch's unconverted pixel position).
     /// </summary>
     public static GameObject BuildPauseButton(GameScreenContext context)
     {
-        var button = Element(context.CanvasRoot, "Pause Button");
-        // Anchored to the top right corner, centred at (1000, 1850) of the reference canvas.
-        button.Layout.Anchored(new Vector2(1f, 1f), new Vector2(PauseSize, PauseSize), PauseCentre - new Vector2(1080f, 1920f));
-        button.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        var bar = context.World.FindByName("Status Panel")?.GetComponent<RectLayout>()
+            ?? context.Objects[HudRole].GetComponent<RectLayout>()!;
+        var button = Element(bar.GameObject, "Pause Button");
         var image = button.Object.AddComponent<Image>();
         image.Sprite = PanelArt.PauseIcon;
         image.RaycastTarget = false;
+        button.Object.AddComponent(new ButtonLook { picture = image });
 
-        var pixels = button.Layout.GetScreenRect();
         var colliderObject = context.World.CreateObject("Pause Collider", button.Object.Transform);
         colliderObject.Tag = "PauseMenu";
         colliderObject.Layer = GameLayers.ScreenSpace;
-        colliderObject.Transform.Position = new Vector3(pixels.X + pixels.Width / 2f, pixels.Y + pixels.Height / 2f, 0f);
-        colliderObject.AddComponent(new BoxCollider2D { Size = new Vector2(pixels.Width, pixels.Height) });
+        var collider = colliderObject.AddComponent(new BoxCollider2D());
+        var fit = button.Object.AddComponent(new PauseButtonFit { bar = bar, pauseCollider = collider });
+        fit.Fit();
         return button.Object;
     }
 
     public static GameObject BuildPausePanel(GameScreenContext context, MainController main)
     {
-        var (panel, card) = Modal(context, "Pause Menu", 760f);
-        Label(card, "Title", "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -110f), 84f, PanelArt.TextBright, TextAlignment.Center).Bold = true;
-        MenuButton(card, "Resume", "Resume", -270f, PanelArt.Button, main.UnPause);
-        MenuButton(card, "Restart", "Restart", -430f, PanelArt.ButtonQuiet, main.Restart);
-        MenuButton(card, "New Game", "New game", -590f, PanelArt.ButtonQuiet, main.ResetGame);
+        var (panel, card) = Modal(context, "Pause Menu", 780f, "Paused");
+        MenuButton(card, "Resume", "Resume", -300f, PanelArt.Button, main.UnPause);
+        MenuButton(card, "Restart", "Restart", -460f, PanelArt.ButtonQuiet, main.Restart);
+        MenuButton(card, "New Game", "New game", -620f, PanelArt.ButtonQuiet, main.ResetGame);
         panel.SetActive(false);
         return panel;
     }
 
     public static GameObject BuildGameOverPanel(GameScreenContext context, MainController main)
     {
-        var (panel, card) = Modal(context, "GameOver", 980f);
-        Label(card, "Title", "Game over", new Vector2(0.5f, 1f), new Vector2(0f, -110f), 90f, PanelArt.TextBright, TextAlignment.Center).Bold = true;
-        Label(card, "Score Label", "SCORE", new Vector2(0.5f, 1f), new Vector2(-180f, -230f), 34f, PanelArt.TextDim, TextAlignment.Center);
-        var score = Label(card, "Score", "0", new Vector2(0.5f, 1f), new Vector2(-180f, -310f), 96f, PanelArt.Warm, TextAlignment.Center);
-        Label(card, "Best Label", "BEST", new Vector2(0.5f, 1f), new Vector2(180f, -230f), 34f, PanelArt.TextDim, TextAlignment.Center);
-        var best = Label(card, "Best", "0", new Vector2(0.5f, 1f), new Vector2(180f, -310f), 96f, PanelArt.Accent, TextAlignment.Center);
-        var snark = Label(card, "Snark", "", new Vector2(0.5f, 1f), new Vector2(0f, -450f), 44f, PanelArt.TextBright, TextAlignment.Center);
-        snark.Layout.SizeDelta = new Vector2(780f, 130f);
+        var (panel, card) = Modal(context, "GameOver", 1000f, "Game over");
+        Label(card, "Score Label", "SCORE", new Vector2(0.5f, 1f), new Vector2(-190f, -250f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, 340f);
+        var score = Label(card, "Score", "0", new Vector2(0.5f, 1f), new Vector2(-190f, -330f), PanelArt.BigValueSize, PanelArt.Warm, TextAlignment.Center, 340f);
+        Label(card, "Best Label", "BEST", new Vector2(0.5f, 1f), new Vector2(190f, -250f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, 340f);
+        var best = Label(card, "Best", "0", new Vector2(0.5f, 1f), new Vector2(190f, -330f), PanelArt.BigValueSize, PanelArt.Accent, TextAlignment.Center, 340f);
+        var snark = Label(card, "Snark", "", new Vector2(0.5f, 1f), new Vector2(0f, -480f), PanelArt.BodySize, PanelArt.TextBody, TextAlignment.Center, 760f);
+        snark.Layout.SizeDelta = new Vector2(760f, 140f);
         score.Bold = best.Bold = true;
-        MenuButton(card, "Restart", "Restart", -650f, PanelArt.ButtonQuiet, main.Restart);
-        MenuButton(card, "New Game", "New game", -810f, PanelArt.Button, main.ResetGame);
+        MenuButton(card, "Restart", "Restart", -680f, PanelArt.ButtonQuiet, main.Restart);
+        MenuButton(card, "New Game", "New game", -840f, PanelArt.Button, main.ResetGame);
         panel.AddComponent(new GameOver { main = main, scoreValue = score, highScoreValue = best, Snark = snark, Snarks = Quips });
         panel.SetActive(false);
         return panel;
     }
 
-    private static (GameObject Panel, GameObject Card) Modal(GameScreenContext context, string name, float height)
+    /// <summary>A dimmer over the whole screen with a card in the middle, titled, with a rule under the title.</summary>
+    private static (GameObject Panel, GameObject Card) Modal(GameScreenContext context, string name, float height, string title)
     {
         var panel = Element(context.CanvasRoot, name);
         panel.Layout.Stretch();
         // The dimmer catches every touch, so nothing behind the panel reacts while it is open.
         panel.Object.AddComponent<Image>().Sprite = PanelArt.Dim;
         var card = Element(panel.Object, "Card");
-        card.Layout.Centered(new Vector2(880f, height));
+        card.Layout.Centered(new Vector2(PanelArt.CardWidth, height));
         var image = card.Object.AddComponent<Image>();
         image.Sprite = PanelArt.Card;
         image.RaycastTarget = false;
+        Label(card.Object, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -112f), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, 760f).Bold = true;
+        var rule = Element(card.Object, "Rule");
+        rule.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -186f));
+        rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         return (panel.Object, card.Object);
     }
 
     private static void MenuButton(GameObject parent, string name, string caption, float y, Sprite look, Action onClick)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(0f, y));
+        element.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(600f, 124f), new Vector2(0f, y));
         element.Layout.Pivot = new Vector2(0.5f, 0.5f);
         var image = element.Object.AddComponent<Image>();
         image.Sprite = look;
         image.RaycastTarget = false;
-        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, 52f, PanelArt.TextBright, TextAlignment.Center);
+        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelArt.ButtonTextSize, PanelArt.TextBright, TextAlignment.Center, 540f);
         label.Bold = true;
         var button = element.Object.AddComponent<Button>();
         button.Label = label;
         button.Clicked += onClick;
+        element.Object.AddComponent(new ButtonLook { picture = image });
     }
 
-    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour, TextAlignment alignment)
+    /// <summary>A text in the status bar filling shares of the bar's width and height; it shrinks with a low bar.</summary>
+    private static Text BarLabel(GameObject bar, string name, string value, float x0, float x1, float y0, float y1, float size, Color colour, TextAlignment alignment)
+    {
+        var element = Element(bar, name);
+        element.Layout.AnchorMin = new Vector2(x0, y0);
+        element.Layout.AnchorMax = new Vector2(x1, y1);
+        element.Layout.SizeDelta = Vector2.Zero;
+        var text = element.Object.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = colour;
+        text.Alignment = alignment;
+        text.Wrap = false;
+        return text;
+    }
+
+    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour, TextAlignment alignment, float width)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(anchor, new Vector2(alignment == TextAlignment.Center ? 500f : 420f, size * 1.3f), position);
+        element.Layout.Anchored(anchor, new Vector2(width, size * 1.3f), position);
         element.Layout.Pivot = alignment switch
         {
             TextAlignment.Left => new Vector2(0f, 0.5f),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orbfall.Engine.Animation;
 using Orbfall.Engine.Core;
@@ -7,6 +8,7 @@ using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
 using Orbfall.Game.PowerUps;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
@@ -23,11 +25,15 @@ public static class PowerUpScreenBuilder
     /// <summary>Names of the five buttons, in slot order; each holds an "Icon" image and a "Count" text.</summary>
     public static readonly string[] SlotNames = ["MapKillerButton", "PlasmaButton", "FireButton", "TripleShotButton", "ElectricityButton"];
 
-    private const float ButtonSize = 160f;
-    private const float Gap = 22f;
-    private const float ShownY = 14f;
-    private const float HiddenY = -ButtonSize - 60f;
+    private const float ButtonSize = 150f;
+    private const float Gap = 20f;
+    private const float ShownY = 12f;
     private const float SlideSeconds = 0.25f;
+    /// <summary>
+    /// Share of the screen's height under the ground line (y -4.1, just under the launch point): the panel
+    /// shrinks to fit there, so it never covers the resting orb.
+    /// </summary>
+    private const float FreeShare = (5f - 4.12f) / 10f;
 
     public static void Build(GameScreenContext context)
     {
@@ -35,18 +41,26 @@ public static class PowerUpScreenBuilder
         var controller = world.CreateObject(ControllerName).AddComponent<PowerUpsController>();
         context.Objects[ControllerName] = controller.GameObject;
 
-        var panel = world.CreateObject(PanelName, context.CanvasRoot.Transform);
+        // Under the pause and game-over panels: in the heads-up layer when there is one.
+        var parent = context.Objects.TryGetValue(CoreUiBuilder.HudRole, out var hud) ? hud : context.CanvasRoot;
+        var panel = world.CreateObject(PanelName, parent.Transform);
         panel.Layer = GameLayers.UI;
         var width = SlotNames.Length * ButtonSize + (SlotNames.Length - 1) * Gap;
-        panel.AddComponent<RectLayout>().Anchored(new Vector2(0.5f, 0f), new Vector2(width, ButtonSize), new Vector2(0f, HiddenY));
+        float free = context.CanvasRoot.GetComponent<Canvas>() is { } canvas ? canvas.Rect.Height * FreeShare : ButtonSize + ShownY;
+        float scale = Math.Clamp(free / (ButtonSize + ShownY), 0.4f, 1f);
+        float shownY = ShownY * scale, hiddenY = -ButtonSize * scale - 40f;
+        var layout = panel.AddComponent<RectLayout>().Anchored(new Vector2(0.5f, 0f), new Vector2(width, ButtonSize), new Vector2(0f, hiddenY));
+        // The slots fill shares of the panel, so scaling the panel scales them with it.
+        panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        _ = layout;
         context.Objects[PanelName] = panel;
 
         var hotkeys = panel.AddComponent<PowerUpHotkeys>();
         var texts = new Text[SlotNames.Length];
         for (int i = 0; i < SlotNames.Length; i++)
         {
-            var x = -width / 2f + ButtonSize / 2f + i * (ButtonSize + Gap);
-            var (button, count) = Slot(world, panel, i, x);
+            float x0 = i * (ButtonSize + Gap) / width, x1 = (i * (ButtonSize + Gap) + ButtonSize) / width;
+            var (button, count) = Slot(world, panel, i, x0, x1);
             hotkeys.buttons[i] = button;
             texts[i] = count;
         }
@@ -63,7 +77,7 @@ public static class PowerUpScreenBuilder
 
         world.Resources.Register(CollectOrb.DebrisOrbResource, DebrisOrbTemplate());
 
-        var animator = PanelAnimator(panel);
+        var animator = PanelAnimator(panel, shownY, hiddenY);
         controller.animator = animator;
         // The launcher hides the panel while aiming and shows it again after each row, through the same machine.
         if (world.Find<OrbLauncher>() is { } launcher) launcher.powerUpsPanelAnimator = animator;
@@ -80,33 +94,55 @@ public static class PowerUpScreenBuilder
         PickupArt.DressDebrisOrb(o);
     });
 
-    private static (Button, Text) Slot(World world, GameObject panel, int slot, float x)
+    private static (Button, Text) Slot(World world, GameObject panel, int slot, float x0, float x1)
     {
         var obj = world.CreateObject(SlotNames[slot], panel.Transform);
         obj.Layer = GameLayers.UI;
-        obj.AddComponent<RectLayout>().Centered(new Vector2(ButtonSize, ButtonSize), new Vector2(x, 0f));
-        obj.AddComponent(new Image { Sprite = PanelArt.ButtonQuiet });
+        Fill(obj.AddComponent<RectLayout>(), x0, 0f, x1, 1f);
+        var picture = obj.AddComponent(new Image { Sprite = PanelArt.Slot });
         var button = obj.AddComponent<Button>();
 
-        var icon = world.CreateObject("Icon", obj.Transform);
-        icon.Layer = GameLayers.UI;
-        icon.AddComponent<RectLayout>().Centered(new Vector2(ButtonSize * 0.6f, ButtonSize * 0.6f), new Vector2(0f, 12f));
-        icon.AddComponent(new Image { Sprite = PickupArt.Icon(slot), PreserveAspect = true, RaycastTarget = false });
+        var icon = Part(world, obj, "Icon", 0.17f, 0.17f, 0.83f, 0.83f)
+            .AddComponent(new Image { Sprite = PickupArt.Icon(slot), PreserveAspect = true, RaycastTarget = false });
 
-        var label = world.CreateObject("Count", obj.Transform);
-        label.Layer = GameLayers.UI;
-        label.AddComponent<RectLayout>().Anchored(new Vector2(1f, 0f), new Vector2(70f, 56f), new Vector2(-8f, 6f));
+        // Keys 1 to 5 press the slots on a desktop; a small digit in the corner says which.
+        var key = Part(world, obj, "Key", 0.07f, 0.05f, 0.37f, 0.33f)
+            .AddComponent(new Text { Value = (slot + 1).ToString(CultureInfo.InvariantCulture), FontSize = PanelArt.CaptionSize, Color = PanelArt.TextDim, Alignment = TextAlignment.Left });
+        _ = key;
+
+        // The count sits in a badge over the top right corner, clear of the icon.
+        var badge = Part(world, obj, "Badge", 0.62f, 0.6f, 1.06f, 1.04f)
+            .AddComponent(new Image { Sprite = PanelArt.CountBadge, PreserveAspect = true, RaycastTarget = false });
         // The panel starts at zero; a saved inventory overwrites these when the controller wakes.
-        var count = label.AddComponent(new Text { Value = PowerUpsController.VALUE_PREFIX + "0", FontSize = 44f, Bold = true, Alignment = TextAlignment.Right });
+        var count = Part(world, obj, "Count", 0.62f, 0.6f, 1.06f, 1.04f)
+            .AddComponent(new Text { Value = PowerUpsController.VALUE_PREFIX + "0", FontSize = PanelArt.CountSize, Bold = true, Alignment = TextAlignment.Center, Wrap = false, MinShrink = 0.4f });
+        obj.AddComponent(new ButtonLook { picture = picture, count = count, extras = [icon, badge] });
         return (button, count);
     }
 
+    private static GameObject Part(World world, GameObject slot, string name, float x0, float y0, float x1, float y1)
+    {
+        var obj = world.CreateObject(name, slot.Transform);
+        obj.Layer = GameLayers.UI;
+        Fill(obj.AddComponent<RectLayout>(), x0, y0, x1, y1);
+        return obj;
+    }
+
+    private static void Fill(RectLayout layout, float x0, float y0, float x1, float y1)
+    {
+        layout.AnchorMin = new Vector2(x0, y0);
+        layout.AnchorMax = new Vector2(x1, y1);
+        layout.Pivot = new Vector2(0.5f, 0.5f);
+        layout.SizeDelta = Vector2.Zero;
+        layout.AnchoredPosition = Vector2.Zero;
+    }
+
     /// <summary>Hidden below the screen by default; shown while "CanShow" and the launcher's "ShowPowerUps" both hold.</summary>
-    private static Animator PanelAnimator(GameObject panel)
+    private static Animator PanelAnimator(GameObject panel, float shownY, float hiddenY)
     {
         var animator = panel.AddComponent<Animator>();
-        var hidden = new Vector3(0f, HiddenY, 0f);
-        var shown = new Vector3(0f, ShownY, 0f);
+        var hidden = new Vector3(0f, hiddenY, 0f);
+        var shown = new Vector3(0f, shownY, 0f);
         animator.AddState(HiddenState, new AnimationClip("panel-hide", SlideSeconds).With(AnimationTrack.Position(shown, hidden, easing: Easing.EaseIn)));
         animator.AddState(ShownState, new AnimationClip("panel-show", SlideSeconds).With(AnimationTrack.Position(hidden, shown, easing: Easing.EaseOut)));
         animator.AddTransition(HiddenState, ShownState,
