@@ -14,7 +14,6 @@ public sealed class World
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<Behaviour> startQueue = new();
     private readonly List<GameObject> pendingRemoval = new();
     private readonly List<GameObject> pendingAwake = new();
     private readonly List<(GameObject Target, float At)> delayedDestroys = new();
@@ -25,6 +24,7 @@ public sealed class World
     private string? pendingScreen;
     // Cached so the per-frame routine pass allocates nothing.
     private readonly Action<Behaviour> resumeRoutines;
+    private readonly Lifecycle lifecycle;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -49,6 +49,7 @@ public sealed class World
 
     public World(Log log, Screen screen, int? seed = null)
     {
+        lifecycle = new Lifecycle(this);
         resumeRoutines = b => b.ResumeRoutines(Time);
         Log = log;
         Screen = screen;
@@ -101,7 +102,7 @@ public sealed class World
         objects.Add(obj);
         if (parent is not null) obj.Transform.SetParent(parent, false);
         if (buildDepth > 0) pendingAwake.Add(obj);
-        else { obj.IsBuilt = true; Awaken(obj); }
+        else { obj.IsBuilt = true; lifecycle.Awaken(obj); }
         return obj;
     }
 
@@ -141,44 +142,9 @@ public sealed class World
             foreach (var obj in batch)
             {
                 obj.IsBuilt = true;
-                if (!obj.IsRemoved) Awaken(obj);
+                if (!obj.IsRemoved) lifecycle.Awaken(obj);
             }
         }
-    }
-
-    private void Awaken(GameObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        obj.Awoken = true;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) Wake(b);
-    }
-
-    private void Wake(Behaviour b)
-    {
-        if (b.Destroyed) return;
-        if (!b.Awoken)
-        {
-            b.Awoken = true;
-            Call(b, static x => x.Awake());
-        }
-        if (b.Enabled && !b.IsLive && b.GameObject.ActiveInHierarchy && !b.GameObject.IsRemoved) GoLive(b);
-    }
-
-    private void GoLive(Behaviour b)
-    {
-        b.IsLive = true;
-        if (!b.Started) startQueue.Add(b);
-        Call(b, static x => x.OnEnable());
-    }
-
-    private void GoDark(Behaviour b)
-    {
-        if (!b.IsLive) return;
-        b.IsLive = false;
-        b.StopAllRoutines();
-        Call(b, static x => x.OnDisable());
     }
 
     internal void OnComponentAdded(GameObject obj, Component component)
@@ -186,44 +152,28 @@ public sealed class World
         if (component is not Behaviour b) return;
         if (obj.IsRemoved) { b.Destroyed = true; return; }
         behaviours.Add(b);
-        if (obj.IsBuilt && obj.ActiveInHierarchy) Wake(b);
+        if (obj.IsBuilt && obj.ActiveInHierarchy) lifecycle.Wake(b);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
         if (!b.GameObject.IsBuilt || b.Destroyed) return;
-        if (b.Enabled) { if (b.GameObject.ActiveInHierarchy) Wake(b); }
-        else GoDark(b);
+        if (b.Enabled) { if (b.GameObject.ActiveInHierarchy) lifecycle.Wake(b); }
+        else lifecycle.GoDark(b);
     }
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
         if (!obj.IsBuilt) return;
-        if (active) WakeSubtree(obj);
-        else DarkenSubtree(obj);
+        if (active) lifecycle.WakeSubtree(obj);
+        else lifecycle.DarkenSubtree(obj);
     }
 
     internal void OnHierarchyChanged(GameObject obj)
     {
         if (!obj.IsBuilt || obj.IsRemoved) return;
-        if (obj.ActiveInHierarchy) WakeSubtree(obj);
-        else DarkenSubtree(obj);
-    }
-
-    private void WakeSubtree(GameObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        Awaken(obj);
-        foreach (var child in obj.Transform.Children.ToArray())
-            WakeSubtree(child.GameObject);
-    }
-
-    private void DarkenSubtree(GameObject obj)
-    {
-        foreach (var c in obj.Components)
-            if (c is Behaviour b) GoDark(b);
-        foreach (var child in obj.Transform.Children.ToArray())
-            DarkenSubtree(child.GameObject);
+        if (obj.ActiveInHierarchy) lifecycle.WakeSubtree(obj);
+        else lifecycle.DarkenSubtree(obj);
     }
 
     // ---- destruction -----------------------------------------------------------------------------------
@@ -251,15 +201,7 @@ public sealed class World
             RemoveNow(child.GameObject);
 
         var components = obj.Components.ToArray();
-        foreach (var c in components)
-            if (c is Behaviour b) GoDark(b);
-        foreach (var c in components)
-            if (c is Behaviour b && b.Awoken && !b.Destroyed)
-            {
-                b.Destroyed = true;
-                Call(b, static x => x.OnDestroy());
-            }
-            else if (c is Behaviour d) d.Destroyed = true;
+        lifecycle.Retire(components);
 
         obj.IsRemoved = true;
         foreach (var c in components)
@@ -292,7 +234,7 @@ public sealed class World
         removalsDirty = false;
         objects.RemoveAll(static o => o.IsRemoved);
         behaviours.RemoveAll(static b => b.Destroyed);
-        startQueue.RemoveAll(static b => b.Destroyed);
+        lifecycle.ForgetRemoved();
     }
 
     private void TearDown()
@@ -305,7 +247,7 @@ public sealed class World
             foreach (var obj in objects) obj.IsRemoved = true;
             objects.Clear();
             behaviours.Clear();
-            startQueue.Clear();
+            lifecycle.Clear();
             pendingRemoval.Clear();
             pendingAwake.Clear();
             delayedDestroys.Clear();
@@ -377,7 +319,7 @@ public sealed class World
         Input.Apply(input);
         int fixedSteps = Time.BeginFrame(frameSeconds);
 
-        RunStarts();
+        lifecycle.RunStarts();
         for (int s = 0; s < fixedSteps; s++)
         {
             Time.EnterFixedStep();
@@ -389,7 +331,7 @@ public sealed class World
             finally { Time.ExitFixedStep(); }
         }
 
-        RunStarts();
+        lifecycle.RunStarts();
         ForEachLive(static b => b.Update(), requireStarted: true);
 
         int count = behaviours.Count;
@@ -406,23 +348,6 @@ public sealed class World
         {
             pendingScreen = null;
             LoadScreenNow(next);
-        }
-    }
-
-    private void RunStarts()
-    {
-        // Starts can enable or create more behaviours; those start in the same pass.
-        while (startQueue.Count > 0)
-        {
-            var batch = startQueue.ToArray();
-            startQueue.Clear();
-            foreach (var b in batch)
-            {
-                // One disabled before its Start is queued again when it is enabled.
-                if (b.Started || !b.IsLive) continue;
-                b.Started = true;
-                Call(b, static x => x.Start());
-            }
         }
     }
 

@@ -1,0 +1,95 @@
+namespace Orbfall.Engine.Core;
+
+/// <summary>
+/// The hook transitions of behaviours: Awake once when first active, OnEnable and OnDisable as objects and
+/// behaviours go live and dark, Start before the first update, OnDestroy once at removal.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    private readonly List<Behaviour> startQueue = new();
+
+    public void Awaken(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        obj.Awoken = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) Wake(b);
+    }
+
+    public void Wake(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            world.Call(b, static x => x.Awake());
+        }
+        if (b.Enabled && !b.IsLive && b.GameObject.ActiveInHierarchy && !b.GameObject.IsRemoved) GoLive(b);
+    }
+
+    public void GoDark(Behaviour b)
+    {
+        if (!b.IsLive) return;
+        b.IsLive = false;
+        b.StopAllRoutines();
+        world.Call(b, static x => x.OnDisable());
+    }
+
+    public void WakeSubtree(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        Awaken(obj);
+        foreach (var child in obj.Transform.Children.ToArray())
+            WakeSubtree(child.GameObject);
+    }
+
+    public void DarkenSubtree(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Behaviour b) GoDark(b);
+        foreach (var child in obj.Transform.Children.ToArray())
+            DarkenSubtree(child.GameObject);
+    }
+
+    /// <summary>The removal of one object: its behaviours go dark, then each awoken one gets OnDestroy once.</summary>
+    public void Retire(Component[] components)
+    {
+        foreach (var c in components)
+            if (c is Behaviour b) GoDark(b);
+        foreach (var c in components)
+        {
+            if (c is not Behaviour b || b.Destroyed) continue;
+            b.Destroyed = true;
+            if (b.Awoken) world.Call(b, static x => x.OnDestroy());
+        }
+    }
+
+    public void RunStarts()
+    {
+        // Starts can enable or create more behaviours; those start in the same pass.
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var b in batch)
+            {
+                // One disabled before its Start is queued again when it is enabled.
+                if (b.Started || !b.IsLive) continue;
+                b.Started = true;
+                world.Call(b, static x => x.Start());
+            }
+        }
+    }
+
+    public void ForgetRemoved() => startQueue.RemoveAll(static b => b.Destroyed);
+
+    public void Clear() => startQueue.Clear();
+
+    private void GoLive(Behaviour b)
+    {
+        b.IsLive = true;
+        if (!b.Started) startQueue.Add(b);
+        world.Call(b, static x => x.OnEnable());
+    }
+}
