@@ -55,9 +55,10 @@ public sealed class DesktopHost
 
         using var atlas = new GlowAtlas();
         using var fonts = new FontSet(log);
+        using var cache = new SpriteCache(atlas);
         var painter = new Painter(atlas);
         var text = new TextPainter(fonts);
-        var shapes = new ShapePainter(painter, text);
+        var shapes = new ShapePainter(painter, text, cache);
         var worldPainter = new WorldPainter(painter, shapes, text);
         var uiPainter = new UiPainter(painter, shapes, text);
 
@@ -87,13 +88,13 @@ public sealed class DesktopHost
         {
             if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1);
             log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, screen \"{game.World.CurrentScreen}\"");
-            exitCode = Loop(game, input, worldPainter, uiPainter, bench);
+            exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, bench);
         }
         device?.Dispose();
         return exitCode;
     }
 
-    private int Loop(OrbfallGame game, DesktopInput input, WorldPainter worldPainter, UiPainter uiPainter, bool bench)
+    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, WorldPainter worldPainter, UiPainter uiPainter, bool bench)
     {
         var world = game.World;
         var stats = new FrameStats();
@@ -123,6 +124,8 @@ public sealed class DesktopHost
             if (steps > 0) game.Step(steps, FrameSeconds);
             long stepped = Stopwatch.GetTimestamp();
 
+            // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
+            cache.BakePending(shapes);
             Raylib.BeginDrawing();
             DrawFrame(world, worldPainter, uiPainter);
             Rlgl.DrawRenderBatchActive();

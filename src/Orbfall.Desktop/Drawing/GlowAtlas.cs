@@ -3,23 +3,25 @@ using Raylib_cs;
 namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
-/// One small texture with a soft radial glow and a patch of solid white. Shapes are drawn with the white patch
-/// and glows with the gradient, so a whole field of orbs and blocks goes to the GPU as a single batch.
+/// The one texture everything in the world is drawn from: a soft radial glow, a patch of solid white for flat
+/// shapes, and below them room for pre-drawn sprites. Sharing one texture keeps a whole field of orbs, trails
+/// and blocks in a single batch.
 /// </summary>
 public sealed class GlowAtlas : IDisposable
 {
     public const int GlowSize = 128;
-    private const int Width = GlowSize + 16;
+    public const int Size = 2048;
+    /// <summary>Rows above this hold the glow and the white patch; pre-drawn sprites go below.</summary>
+    public const int ReservedHeight = GlowSize + 2;
 
     public Texture2D Texture { get; }
     public Rectangle GlowRect => new(0, 0, GlowSize, GlowSize);
     /// <summary>Texture coordinates of the middle of the white patch.</summary>
-    public System.Numerics.Vector2 WhiteUv => new((GlowSize + 8f) / Width, 8f / GlowSize);
-    public float GlowU1 => (float)GlowSize / Width;
+    public System.Numerics.Vector2 WhiteUv => new((GlowSize + 8f) / Size, 8f / Size);
 
     public GlowAtlas()
     {
-        Image image = Raylib.GenImageColor(Width, GlowSize, new Color(255, 255, 255, 0));
+        Image image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
         float half = GlowSize / 2f;
         for (int y = 0; y < GlowSize; y++)
             for (int x = 0; x < GlowSize; x++)
@@ -31,13 +33,16 @@ public sealed class GlowAtlas : IDisposable
                 Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
             }
         for (int y = 0; y < 16; y++)
-            for (int x = GlowSize + 2; x < Width - 2; x++)
+            for (int x = GlowSize + 2; x < GlowSize + 14; x++)
                 Raylib.ImageDrawPixel(ref image, x, y, Color.White);
         Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetShapesTexture(Texture, new Rectangle(GlowSize + 6, 6, 4, 4));
     }
+
+    /// <summary>Replaces a block of the texture (straight, not premultiplied, alpha).</summary>
+    public void Put(Rectangle area, ReadOnlySpan<Color> pixels) => Raylib.UpdateTextureRec(Texture, area, pixels);
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 }

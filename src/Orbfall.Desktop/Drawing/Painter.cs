@@ -26,6 +26,8 @@ public sealed class Painter
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
+        // Texture coordinate and colour carry over from vertex to vertex, so they are set only when they change.
+        Rlgl.TexCoord2f(atlas.WhiteUv.X, atlas.WhiteUv.Y);
     }
 
     private static void End()
@@ -34,11 +36,44 @@ public sealed class Painter
         Rlgl.SetTexture(0);
     }
 
-    private void Vertex(Vector2 p, Color c)
+    private static void Vertex(Vector2 p, Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(atlas.WhiteUv.X, atlas.WhiteUv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A baked sprite from the atlas as one quad, stretched to <paramref name="size"/> and turned counter-clockwise.</summary>
+    public void Cell(SpriteCell cell, Vector2 centre, Vector2 size, float ccwDegrees, EngineColor tint, bool flipX, bool flipY)
+    {
+        var c = ToRaylib(tint);
+        if (c.A == 0) return;
+        var source = cell.Source;
+        float w = source.Width * size.X / cell.BakedSize.X, h = source.Height * size.Y / cell.BakedSize.Y;
+        if (flipX) source.Width = -source.Width;
+        if (flipY) source.Height = -source.Height;
+        Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), -ccwDegrees, c);
+    }
+
+    /// <summary>
+    /// A ribbon through <paramref name="centres"/>, <paramref name="sides"/>[i] pointing from the middle to one
+    /// edge (half the width), one colour per point: joined quads in a single block, so it has neither gaps nor
+    /// doubled corners at the joints.
+    /// </summary>
+    public void Ribbon(ReadOnlySpan<Vector2> centres, ReadOnlySpan<Vector2> sides, ReadOnlySpan<Color> colours)
+    {
+        int n = centres.Length;
+        if (n < 2) return;
+        BeginQuads((n - 1) * 4);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Color a = colours[i], b = colours[i + 1];
+            if (a.A == 0 && b.A == 0) continue;
+            Vertex(centres[i] + sides[i], a);
+            Vertex(centres[i] - sides[i], a);
+            Vertex(centres[i + 1] - sides[i + 1], b);
+            Vertex(centres[i + 1] + sides[i + 1], b);
+        }
+        End();
     }
 
     /// <summary>A polygon every corner of which can be seen from <paramref name="centre"/>, as one native fan call.</summary>
@@ -122,11 +157,4 @@ public sealed class Painter
     }
 
     private static bool Same(Color x, Color y) => x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A;
-
-    private static void GlowVertex(Vector2 p, float u, float v, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
 }

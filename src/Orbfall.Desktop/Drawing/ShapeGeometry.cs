@@ -12,16 +12,19 @@ public sealed class ShapeGeometry
     private readonly Dictionary<(SpriteShape, int), Vector2[][]> parts = new();
     private readonly Dictionary<int, Vector2[][]> cracks = new();
 
-    private readonly Dictionary<int, Vector2[]> circles = new();
+    private readonly Dictionary<int, Vector2[][]> circles = new();
 
     public const int CircleSegments = 40;
 
     /// <summary>A unit circle with few corners when small on screen and many when large.</summary>
-    public Vector2[] Circle(float pixelRadius)
+    public Vector2[] Circle(float pixelRadius) => CircleParts(pixelRadius)[0];
+
+    /// <summary><see cref="Circle"/> as the one part of a shape, kept so drawing a circle allocates nothing.</summary>
+    public Vector2[][] CircleParts(float pixelRadius)
     {
         int segments = pixelRadius < 6f ? 10 : pixelRadius < 14f ? 16 : pixelRadius < 40f ? 28 : pixelRadius < 120f ? 48 : 72;
-        if (!circles.TryGetValue(segments, out var ring)) circles[segments] = ring = Regular(segments, 0.5f, 0f);
-        return ring;
+        if (!circles.TryGetValue(segments, out var parts)) circles[segments] = parts = [Regular(segments, 0.5f, 0f)];
+        return parts;
     }
 
     public Vector2[][] Parts(SpriteShape shape, int variant = 0)

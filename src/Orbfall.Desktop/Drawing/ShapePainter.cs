@@ -6,19 +6,22 @@ namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// Turns a procedural sprite into pixels: a soft glow behind it, a feathered outline, the flat fill inset by the
-/// outline's width, a faint highlight on the upper half, and the glyph on top.
+/// outline's width, a faint highlight on the upper half, and the glyph on top. Sprites of moderate size come from
+/// the sprite cache as one quad each; the glyph is always drawn live so it stays upright and sharp.
 /// </summary>
 public sealed class ShapePainter
 {
     private readonly Painter painter;
     private readonly TextPainter text;
+    private readonly SpriteCache? cache;
     private readonly ShapeGeometry geometry = new();
     private Vector2[] scratch = new Vector2[128];
 
-    public ShapePainter(Painter painter, TextPainter text)
+    public ShapePainter(Painter painter, TextPainter text, SpriteCache? cache = null)
     {
         this.painter = painter;
         this.text = text;
+        this.cache = cache;
     }
 
     public ShapeGeometry Geometry => geometry;
@@ -30,6 +33,31 @@ public sealed class ShapePainter
     {
         if (size.X < 0.25f && size.Y < 0.25f) return;
         float degrees = ccwDegrees + sprite.Rotation;
+        if (cache is not null && cache.TryGet(sprite, size, false, out var cell))
+        {
+            painter.Cell(cell, centre, size, degrees, tint, flipX, flipY);
+            if (HasSheen(sprite, size, tint))
+            {
+                if (cache.TryGet(sprite, size, true, out var sheen)) painter.Cell(sheen, centre, size, degrees, EngineColor.White.WithAlpha(tint.A), flipX, flipY);
+                else DrawBody(sprite, centre, size, degrees, tint, flipX, flipY, SpriteLayers.Sheen);
+            }
+        }
+        else
+            DrawBody(sprite, centre, size, degrees, tint, flipX, flipY);
+
+        if (!string.IsNullOrEmpty(sprite.Glyph))
+            text.Centered(sprite.Glyph, centre, MathF.Min(size.X, size.Y) * 0.52f, -degrees, Painter.Multiply(sprite.GlyphColor, tint), bold: true);
+    }
+
+    /// <summary>Everything but the glyph, drawn shape by shape; <paramref name="degrees"/> already includes the sprite's own turn.</summary>
+    public void DrawBody(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor tint, bool flipX, bool flipY, SpriteLayers layers = SpriteLayers.All)
+    {
+        if (layers == SpriteLayers.Sheen)
+        {
+            if (sprite.Shape is not (SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack))
+                DrawSheen(sprite, centre, size, degrees, tint, flipX, flipY);
+            return;
+        }
         var fill = Painter.Multiply(sprite.Fill, tint);
         var outline = Painter.Multiply(sprite.Outline, tint);
         float minSide = MathF.Min(size.X, size.Y);
@@ -57,16 +85,35 @@ public sealed class ShapePainter
                 break;
             default:
                 DrawFilled(sprite, centre, size, degrees, fill, outline, minSide, flipX, flipY);
+                if (layers.HasFlag(SpriteLayers.Sheen)) DrawSheen(sprite, centre, size, degrees, tint, flipX, flipY);
                 break;
         }
+    }
 
-        if (!string.IsNullOrEmpty(sprite.Glyph))
-            text.Centered(sprite.Glyph, centre, minSide * 0.52f, -degrees, Painter.Multiply(sprite.GlyphColor, tint), bold: true);
+    /// <summary>Whether a filled shape gets the sheen: outlined, neither tiny nor huge, and mostly opaque.</summary>
+    public static bool HasSheen(Sprite sprite, Vector2 size, EngineColor tint)
+    {
+        if (sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack) return false;
+        float minSide = MathF.Min(size.X, size.Y);
+        return sprite.OutlineWidth * minSide > 0.3f && sprite.Outline.A * tint.A > 0f && minSide > 14f && minSide < 320f && sprite.Fill.A * tint.A > 0.5f;
+    }
+
+    private void DrawSheen(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor tint, bool flipX, bool flipY)
+    {
+        if (!HasSheen(sprite, size, tint)) return;
+        float minSide = MathF.Min(size.X, size.Y);
+        var parts = sprite.Shape == SpriteShape.Circle ? geometry.CircleParts(minSide * 0.5f) : geometry.Parts(sprite.Shape, sprite.Variant);
+        var scale = new Vector2(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
+        // A soft sheen on the upper part keeps flat colours from looking like a debug view.
+        var sheen = new EngineColor(1f, 1f, 1f, 0.10f * sprite.Fill.A * tint.A);
+        var inner = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.12f);
+        var offset = Rotate(new Vector2(0f, minSide * 0.1f), degrees);
+        DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(inner.X, inner.Y * 0.72f), degrees, sheen);
     }
 
     private void DrawFilled(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor fill, EngineColor outline, float minSide, bool flipX, bool flipY)
     {
-        var parts = sprite.Shape == SpriteShape.Circle ? [geometry.Circle(minSide * 0.5f)] : geometry.Parts(sprite.Shape, sprite.Variant);
+        var parts = sprite.Shape == SpriteShape.Circle ? geometry.CircleParts(minSide * 0.5f) : geometry.Parts(sprite.Shape, sprite.Variant);
         var scale = new Vector2(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
         float ow = sprite.OutlineWidth * minSide;
         bool hasOutline = ow > 0.3f && outline.A > 0f;
@@ -82,14 +129,6 @@ public sealed class ShapePainter
         {
             if (minSide > 12f) DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * 0.35f));
             DrawParts(parts, centre, scale, degrees, fill);
-        }
-        if (hasOutline && minSide > 14f && minSide < 320f && fill.A > 0.5f)
-        {
-            // A soft sheen on the upper part keeps flat colours from looking like a debug view.
-            var sheen = new EngineColor(1f, 1f, 1f, 0.10f * fill.A);
-            var inner = Inset(scale, (hasOutline ? ow : 0f) + minSide * 0.12f);
-            var offset = Rotate(new Vector2(0f, minSide * 0.1f), degrees);
-            DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(inner.X, inner.Y * 0.72f), degrees, sheen);
         }
     }
 

@@ -12,7 +12,13 @@ public sealed class WorldPainter
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
     private readonly List<Renderer> renderers = new();
+    /// <summary>Trail points closer than this on screen are merged.</summary>
+    private const float TrailSpacingPixels = 5f;
+    private const int MaxTrailSegments = 24;
+
     private readonly List<Vector2> points = new();
+    private readonly List<float> ages = new();
+    private readonly List<int> kept = new();
     private readonly Sprite dot = new("particle-dot", SpriteShape.Glow);
 
     public int DrawnLastFrame { get; private set; }
@@ -85,19 +91,58 @@ public sealed class WorldPainter
         if (samples.Count == 0) return;
         float ppu = view.PixelsPerUnit;
         points.Clear();
+        ages.Clear();
         // Oldest first, ending at the object itself so the ribbon never lags behind it.
-        for (int i = 0; i < samples.Count; i++) points.Add(view.ToWindow(samples[i].Position));
-        points.Add(view.ToWindow(tr.Transform.Position));
-        for (int i = 0; i + 1 < points.Count; i++)
+        float length = 0f;
+        for (int i = 0; i < samples.Count; i++)
         {
-            float age0 = tr.AgeFraction(samples[i]);
-            float age1 = i + 1 < samples.Count ? tr.AgeFraction(samples[i + 1]) : 0f;
-            // One colour per segment (its middle age): the steps are too small to see and draw much faster.
-            var c0 = Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, (age0 + age1) * 0.5f), tr.Color);
-            var c1 = c0;
-            float w0 = Lerp(tr.StartWidth, tr.EndWidth, age0) * ppu, w1 = Lerp(tr.StartWidth, tr.EndWidth, age1) * ppu;
-            painter.Line(points[i], points[i + 1], w0, w1, c0, c1);
+            var p = view.ToWindow(samples[i].Position);
+            if (points.Count > 0) length += Vector2.Distance(points[^1], p);
+            points.Add(p);
+            ages.Add(tr.AgeFraction(samples[i]));
         }
+        var head = view.ToWindow(tr.Transform.Position);
+        length += Vector2.Distance(points[^1], head);
+        points.Add(head);
+        ages.Add(0f);
+        if (length < 0.5f) return;
+
+        // Keep a point only every few pixels, and never more than a couple of dozen per trail: a slow or long
+        // trail samples many more points than the eye can tell apart.
+        float spacing = MathF.Max(TrailSpacingPixels, length / MaxTrailSegments);
+        kept.Clear();
+        kept.Add(0);
+        float run = 0f;
+        for (int i = 1; i < points.Count - 1; i++)
+        {
+            run += Vector2.Distance(points[i - 1], points[i]);
+            if (run < spacing) continue;
+            kept.Add(i);
+            run = 0f;
+        }
+        if (kept.Count > 1 && Vector2.Distance(points[kept[^1]], head) < spacing * 0.35f) kept[^1] = points.Count - 1;
+        else kept.Add(points.Count - 1);
+        int n = kept.Count;
+        if (n < 2) return;
+
+        Span<Vector2> centres = stackalloc Vector2[n];
+        Span<Vector2> sides = stackalloc Vector2[n];
+        Span<Raylib_cs.Color> colours = stackalloc Raylib_cs.Color[n];
+        for (int k = 0; k < n; k++) centres[k] = points[kept[k]];
+        var normal = Vector2.Zero;
+        for (int k = 0; k < n; k++)
+        {
+            // The side at a joint is across the mean of the two segments meeting there; at a turn-back (a bounce)
+            // that mean vanishes and the previous direction carries on.
+            Vector2 along = centres[Math.Min(k + 1, n - 1)] - centres[Math.Max(k - 1, 0)];
+            float len = along.Length();
+            if (len > 1e-3f) normal = new Vector2(-along.Y, along.X) / len;
+            float age = ages[kept[k]];
+            float half = Lerp(tr.StartWidth, tr.EndWidth, age) * ppu * 0.5f;
+            sides[k] = normal * half;
+            colours[k] = Painter.ToRaylib(Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age), tr.Color));
+        }
+        painter.Ribbon(centres, sides, colours);
     }
 
     private void DrawParticles(ParticleEmitter p, ViewTransform view)
