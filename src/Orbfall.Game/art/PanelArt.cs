@@ -40,7 +40,7 @@ public static class PanelArt
     public static readonly Sprite Dim = new("dim", SpriteShape.Square) { Fill = new Color(0f, 0f, 0.02f, 0.74f) };
     public static readonly Sprite Card = new("card", SpriteShape.RoundedSquare)
     {
-        Fill = new Color(0.08f, 0.1f, 0.2f, 0.97f), Outline = Accent.WithAlpha(0.55f), OutlineWidth = 0.01f,
+        Fill = new Color(0.08f, 0.1f, 0.2f, 0.97f), Outline = Accent.WithAlpha(0.45f), OutlineWidth = 0.006f,
     };
     public static readonly Sprite Rule = new("rule", SpriteShape.Square) { Fill = Accent.WithAlpha(0.3f) };
     public static readonly Sprite Button = new("button", SpriteShape.RoundedSquare)

@@ -25,7 +25,7 @@ public static class PickupArt
     private static readonly Color OrbColour = new(1f, 1f, 1f);
 
     public static readonly Sprite Fire = Pickup("pickup-fire", SpriteShape.Flame, FireColour, null);
-    public static readonly Sprite Plasma = Pickup("pickup-plasma", SpriteShape.Glow, PlasmaColour, "P");
+    public static readonly Sprite Plasma = Pickup("pickup-plasma", SpriteShape.Circle, PlasmaColour, "P");
     public static readonly Sprite Electricity = Pickup("pickup-electricity", SpriteShape.Bolt, ElectricColour, null);
     public static readonly Sprite MapKiller = Pickup("pickup-nuke", SpriteShape.Star, NukeColour, null);
     // An arrow with three heads would need a shape of its own; a triangle marked "3" turns visibly.
@@ -39,6 +39,15 @@ public static class PickupArt
     public static readonly Sprite CollectOrbCore = new("pickup-orb-core", SpriteShape.Circle) { Fill = OrbColour, Glyph = "+", GlyphColor = new Color(0.1f, 0.1f, 0.2f) };
     public static readonly Sprite DebrisOrb = new("debris-orb", SpriteShape.Circle) { Fill = new Color(0.85f, 0.85f, 0.9f), Outline = Color.White.WithAlpha(0.4f), OutlineWidth = 0.1f };
 
+    /// <summary>
+    /// Each inventory pickup on the field sits in a thin ring of its colour: a number-free mark that sets it apart
+    /// from the blocks of the same shape (the joker's star, the pyramid's triangle).
+    /// </summary>
+    private static readonly Dictionary<Sprite, Sprite> Rings = new[] { Fire, Plasma, Electricity, MapKiller, TripleShot }
+        .ToDictionary(s => s, s => new Sprite(s.Name + "-ring", SpriteShape.Ring) { Fill = s.Fill.WithAlpha(0.8f), OutlineWidth = 0.07f, GlowStrength = 0.35f });
+
+    private const float RingSize = 0.46f, RingedBodySize = 0.34f;
+
     private static Sprite Pickup(string name, SpriteShape shape, Color colour, string? glyph) => new(name, shape)
     {
         Fill = colour,
@@ -49,11 +58,11 @@ public static class PickupArt
         GlyphColor = new Color(0.1f, 0.05f, 0.15f),
     };
 
-    public static void DressFire(GameObject root) => Body(root, Fire, PickupSize);
-    public static void DressPlasma(GameObject root) => Body(root, Plasma, PickupSize);
-    public static void DressElectricity(GameObject root) => Body(root, Electricity, PickupSize);
-    public static void DressMapKiller(GameObject root) => Body(root, MapKiller, PickupSize);
-    public static void DressTripleShot(GameObject root) => Body(root, TripleShot, PickupSize);
+    public static void DressFire(GameObject root) => Ringed(root, Fire);
+    public static void DressPlasma(GameObject root) => Ringed(root, Plasma);
+    public static void DressElectricity(GameObject root) => Ringed(root, Electricity);
+    public static void DressMapKiller(GameObject root) => Ringed(root, MapKiller);
+    public static void DressTripleShot(GameObject root) => Ringed(root, TripleShot);
     public static void DressDebrisOrb(GameObject root) => Body(root, DebrisOrb, DebrisSize);
 
     /// <summary>A ring with three dots round a small core; the dots show the collect orb's spin.</summary>
@@ -78,6 +87,12 @@ public static class PickupArt
         3 => TripleShot,
         _ => Electricity,
     };
+
+    private static void Ringed(GameObject root, Sprite body)
+    {
+        Body(root, body, RingedBodySize);
+        Part(root, "Ring", Rings[body], Vector3.Zero, RingSize, -1);
+    }
 
     private static void Body(GameObject root, Sprite sprite, float size)
     {

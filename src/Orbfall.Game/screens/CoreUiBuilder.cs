@@ -77,7 +77,7 @@ internal static class CoreUiBuilder
         var backdrop = Element(feedObject.Object, "Backdrop");
         backdrop.Layout.AnchorMin = new Vector2(0.5f, 0f);
         backdrop.Layout.AnchorMax = new Vector2(0.5f, 1f);
-        backdrop.Layout.SizeDelta = new Vector2(0f, 36f);
+        backdrop.Layout.SizeDelta = new Vector2(0f, 60f);
         var backdropImage = backdrop.Object.AddComponent(new Image { Sprite = PanelArt.FeedBackdrop, RaycastTarget = false });
         backdropImage.Enabled = false;
         var feed = feedObject.Object.AddComponent<Text>();

@@ -48,11 +48,11 @@ public static class PowerUpScreenBuilder
         var width = SlotNames.Length * ButtonSize + (SlotNames.Length - 1) * Gap;
         float free = context.CanvasRoot.GetComponent<Canvas>() is { } canvas ? canvas.Rect.Height * FreeShare : ButtonSize + ShownY;
         float scale = Math.Clamp(free / (ButtonSize + ShownY), 0.4f, 1f);
-        float shownY = ShownY * scale, hiddenY = -ButtonSize * scale - 40f;
-        var layout = panel.AddComponent<RectLayout>().Anchored(new Vector2(0.5f, 0f), new Vector2(width, ButtonSize), new Vector2(0f, hiddenY));
+        // Hidden far enough down that the count badges over the top edge go too.
+        float shownY = ShownY * scale, hiddenY = -ButtonSize * scale * 1.2f - 40f;
+        panel.AddComponent<RectLayout>().Anchored(new Vector2(0.5f, 0f), new Vector2(width, ButtonSize), new Vector2(0f, hiddenY));
         // The slots fill shares of the panel, so scaling the panel scales them with it.
         panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        _ = layout;
         context.Objects[PanelName] = panel;
 
         var hotkeys = panel.AddComponent<PowerUpHotkeys>();
@@ -106,9 +106,8 @@ public static class PowerUpScreenBuilder
             .AddComponent(new Image { Sprite = PickupArt.Icon(slot), PreserveAspect = true, RaycastTarget = false });
 
         // Keys 1 to 5 press the slots on a desktop; a small digit in the corner says which.
-        var key = Part(world, obj, "Key", 0.07f, 0.05f, 0.37f, 0.33f)
+        Part(world, obj, "Key", 0.07f, 0.05f, 0.37f, 0.33f)
             .AddComponent(new Text { Value = (slot + 1).ToString(CultureInfo.InvariantCulture), FontSize = PanelArt.CaptionSize, Color = PanelArt.TextDim, Alignment = TextAlignment.Left });
-        _ = key;
 
         // The count sits in a badge over the top right corner, clear of the icon.
         var badge = Part(world, obj, "Badge", 0.62f, 0.6f, 1.06f, 1.04f)
