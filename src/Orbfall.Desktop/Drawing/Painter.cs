@@ -48,10 +48,13 @@ public sealed class Painter
         var c = ToRaylib(tint);
         if (c.A == 0) return;
         var source = cell.Source;
-        float w = source.Width * size.X / cell.BakedSize.X, h = source.Height * size.Y / cell.BakedSize.Y;
+        float sx = size.X / cell.BakedSize.X, sy = size.Y / cell.BakedSize.Y;
+        float w = source.Width * sx, h = source.Height * sy;
+        // The sprite's centre inside the block, mirrored with it; the quad turns about that point.
+        var pivot = new Vector2((flipX ? source.Width - cell.Pivot.X : cell.Pivot.X) * sx, (flipY ? source.Height - cell.Pivot.Y : cell.Pivot.Y) * sy);
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
-        Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), -ccwDegrees, c);
+        Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(centre.X, centre.Y, w, h), pivot, -ccwDegrees, c);
     }
 
     /// <summary>

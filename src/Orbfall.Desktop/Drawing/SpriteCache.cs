@@ -16,6 +16,8 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Sprites larger than this on either side are drawn live.</summary>
     public const float MaxSide = 160f;
     private const int ScratchSize = 512;
+    /// <summary>Coverage below this (of 255) is left out of a baked sprite: it cannot be seen over the backdrop.</summary>
+    public const byte VisibleAlpha = 3;
 
     private readonly GlowAtlas atlas;
     private readonly ShelfPacker atlasSpace = new(GlowAtlas.Size, GlowAtlas.Size, GlowAtlas.ReservedHeight);
@@ -25,6 +27,7 @@ public sealed class SpriteCache : IDisposable
     private readonly List<(SpriteKey Key, Sprite Sprite)> pending = new();
     private readonly List<(SpriteKey Key, int X, int Y, int W, int H)> drawn = new();
     private readonly Raylib_cs.Color[] pixels = new Raylib_cs.Color[ScratchSize * ScratchSize];
+    private readonly Raylib_cs.Color[] trimBuffer = new Raylib_cs.Color[ScratchSize * ScratchSize];
     private RenderTexture2D scratch;
 
     public SpriteCache(GlowAtlas atlas) => this.atlas = atlas;
@@ -105,7 +108,16 @@ public sealed class SpriteCache : IDisposable
             var source = new ReadOnlySpan<Raylib_cs.Color>(image.Data, ScratchSize * ScratchSize);
             foreach (var (key, x, y, w, h) in drawn)
             {
-                if (!atlasSpace.TryPlace(w, h, out int ax, out int ay))
+                var block = pixels.AsSpan(0, w * h);
+                // Render targets come back bottom row first.
+                for (int row = 0; row < h; row++)
+                    source.Slice((ScratchSize - 1 - (y + row)) * ScratchSize + x, w).CopyTo(block.Slice(row * w, w));
+                Straighten(block, w, h);
+                // Only the pixels that show go into the atlas: the far rim of a glow is too faint to see but would
+                // still cost the software rasteriser a blend per pixel every frame.
+                if (!Visible(block, w, h, out int x0, out int y0, out int x1, out int y1)) { cells[key] = default; continue; }
+                int tw = x1 - x0 + 1, th = y1 - y0 + 1;
+                if (!atlasSpace.TryPlace(tw, th, out int ax, out int ay))
                 {
                     // Full: start over once per bake; what no longer fits after that stays live.
                     if (resetThisTime) { cells[key] = default; continue; }
@@ -113,16 +125,13 @@ public sealed class SpriteCache : IDisposable
                     Resets++;
                     cells.Clear();
                     atlasSpace.Reset();
-                    if (!atlasSpace.TryPlace(w, h, out ax, out ay)) { cells[key] = default; continue; }
+                    if (!atlasSpace.TryPlace(tw, th, out ax, out ay)) { cells[key] = default; continue; }
                 }
-                var block = pixels.AsSpan(0, w * h);
-                // Render targets come back bottom row first.
-                for (int row = 0; row < h; row++)
-                    source.Slice((ScratchSize - 1 - (y + row)) * ScratchSize + x, w).CopyTo(block.Slice(row * w, w));
-                Straighten(block, w, h);
-                var area = new Rectangle(ax, ay, w, h);
-                atlas.Put(area, block);
-                cells[key] = new SpriteCell(area, key.BakedSize);
+                var trimmed = trimBuffer.AsSpan(0, tw * th);
+                for (int row = 0; row < th; row++) block.Slice((y0 + row) * w + x0, tw).CopyTo(trimmed.Slice(row * tw, tw));
+                var area = new Rectangle(ax, ay, tw, th);
+                atlas.Put(area, trimmed);
+                cells[key] = new SpriteCell(area, new Vector2(w / 2f - x0, h / 2f - y0), key.BakedSize);
             }
         }
         finally
@@ -130,6 +139,25 @@ public sealed class SpriteCache : IDisposable
             Raylib.UnloadImage(image);
         }
         return resetThisTime;
+    }
+
+    /// <summary>The box around the pixels at least <see cref="VisibleAlpha"/> opaque, one clear pixel wider for filtering.</summary>
+    public static bool Visible(ReadOnlySpan<Raylib_cs.Color> block, int w, int h, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = w; y0 = h; x1 = -1; y1 = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (block[y * w + x].A < VisibleAlpha) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                if (y > y1) y1 = y;
+            }
+        if (x1 < 0) return false;
+        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(w - 1, x1 + 1); y1 = Math.Min(h - 1, y1 + 1);
+        return true;
     }
 
     /// <summary>

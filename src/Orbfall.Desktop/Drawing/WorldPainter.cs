@@ -12,9 +12,11 @@ public sealed class WorldPainter
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
     private readonly List<Renderer> renderers = new();
-    /// <summary>Trail points closer than this on screen are merged.</summary>
-    private const float TrailSpacingPixels = 5f;
-    private const int MaxTrailSegments = 24;
+    /// <summary>Trail points within this distance of a straight stretch are left out.</summary>
+    private const float TrailTolerancePixels = 0.6f;
+    /// <summary>The shortest stretch a trail is ever cut into, and the number of pieces a long straight one gets.</summary>
+    private const float TrailSpacingPixels = 6f;
+    private const int StraightPieces = 3;
 
     private readonly List<Vector2> points = new();
     private readonly List<float> ages = new();
@@ -107,21 +109,20 @@ public sealed class WorldPainter
         ages.Add(0f);
         if (length < 0.5f) return;
 
-        // Keep a point only every few pixels, and never more than a couple of dozen per trail: a slow or long
-        // trail samples many more points than the eye can tell apart.
-        float spacing = MathF.Max(TrailSpacingPixels, length / MaxTrailSegments);
+        // Keep only the points where the trail bends: between bounces an orb flies straight, and one quad with
+        // its width and colour at either end shows a straight stretch exactly. Long runs are still split now and
+        // then so a fade that is not quite linear in distance keeps its shape.
+        float longest = MathF.Max(TrailSpacingPixels, length / StraightPieces);
         kept.Clear();
         kept.Add(0);
-        float run = 0f;
-        for (int i = 1; i < points.Count - 1; i++)
+        int anchor = 0;
+        for (int end = 2; end < points.Count; end++)
         {
-            run += Vector2.Distance(points[i - 1], points[i]);
-            if (run < spacing) continue;
-            kept.Add(i);
-            run = 0f;
+            if (Straight(anchor, end, longest)) continue;
+            anchor = end - 1;
+            kept.Add(anchor);
         }
-        if (kept.Count > 1 && Vector2.Distance(points[kept[^1]], head) < spacing * 0.35f) kept[^1] = points.Count - 1;
-        else kept.Add(points.Count - 1);
+        kept.Add(points.Count - 1);
         int n = kept.Count;
         if (n < 2) return;
 
@@ -143,6 +144,19 @@ public sealed class WorldPainter
             colours[k] = Painter.ToRaylib(Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age), tr.Color));
         }
         painter.Ribbon(centres, sides, colours);
+    }
+
+    /// <summary>Whether every point between two kept ones lies within a fraction of a pixel of the chord joining them.</summary>
+    private bool Straight(int from, int to, float longest)
+    {
+        Vector2 a = points[from], chord = points[to] - a;
+        float len = chord.Length();
+        if (len > longest) return false;
+        if (len < 1e-3f) return true;
+        var across = new Vector2(-chord.Y, chord.X) / len;
+        for (int i = from + 1; i < to; i++)
+            if (MathF.Abs(Vector2.Dot(points[i] - a, across)) > TrailTolerancePixels) return false;
+        return true;
     }
 
     private void DrawParticles(ParticleEmitter p, ViewTransform view)
