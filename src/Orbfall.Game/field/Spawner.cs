@@ -86,11 +86,8 @@ public class Spawner : Behaviour
         GrowBricks();
         FillRow();
         rowsSpawned++;
-        if (status is not null)
-        {
-            status.score.Value = rowsSpawned.ToString(CultureInfo.InvariantCulture);
-            status.SetShotNewRound();
-        }
+        ShowRound();
+        status?.SetShotNewRound();
         Save();
     }
 
@@ -109,6 +106,13 @@ public class Spawner : Behaviour
         if (playerData.mapObjects is null) return;
         new FieldStore(this).Restore(playerData.mapObjects);
         rowsSpawned = playerData.currentScore;
+        // The status panel may have read the counter on its first frame, before this restore: show the resumed round.
+        ShowRound();
+    }
+
+    private void ShowRound()
+    {
+        if (status is not null) status.score.Value = rowsSpawned.ToString(CultureInfo.InvariantCulture);
     }
 
     internal void MeasureColumns()

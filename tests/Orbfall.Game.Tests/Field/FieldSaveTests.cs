@@ -144,6 +144,7 @@ public sealed class FieldSaveTests : IDisposable
         var spawner = f.Spawner();
         Assert.Equal(42, spawner.rowsSpawned);
         Assert.Equal(42, f.Find<MainController>().CurrentScore);
+        Assert.Equal("42", f.Find<StatusController>().score.Value);
         Assert.Contains(f.World.FindAll<NumberedBlock>(), b => b.hitsRemaining == 42);
 
         var before = f.World.FindAll<NumberedBlock>().ToHashSet();
