@@ -10,5 +10,10 @@ public class RotatingPyramid : NumberedBlock
     protected override bool TextFromChildren => true;
     protected override bool StartHitsThroughPrep => true;
 
-    protected override void Update() => Transform.Rotate(new Vector3(0f, 0f, -1f), rotSpeed * World.Time.DeltaTime);
+    protected override void Update()
+    {
+        Transform.Rotate(new Vector3(0f, 0f, -1f), rotSpeed * World.Time.DeltaTime);
+        // The number stays level like every other block's while the triangle turns under it.
+        if (text is not null) text.Transform.Rotation = Quaternion.Identity;
+    }
 }
