@@ -44,7 +44,8 @@ public static class BlockArt
     public static readonly Sprite[] Cracks = Enumerable.Range(0, BlockRules.CrackStages)
         .Select(i => new Sprite("crack-" + i, SpriteShape.Crack)
         {
-            Fill = new Color(0.05f, 0.05f, 0.1f, i == 0 ? 0f : 0.45f + 0.12f * i), Variant = i + 1,
+            // Kept light enough that the dark number stays readable on the most cracked block.
+            Fill = new Color(0.05f, 0.05f, 0.1f, i == 0 ? 0f : 0.3f + 0.07f * i), Variant = i + 1,
         })
         .ToArray();
 
