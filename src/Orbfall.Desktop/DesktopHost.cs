@@ -105,9 +105,11 @@ public sealed class DesktopHost
         int frame = 0;
         bool fixedFrames = options.Frames is not null;
         int exitCode = 0;
+        long stepBytes = 0, drawBytes = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             long started = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frame++;
             FollowWindowSize(world);
             input.Poll(world.Screen.Height);
@@ -123,6 +125,7 @@ public sealed class DesktopHost
             }
             if (steps > 0) game.Step(steps, FrameSeconds);
             long stepped = Stopwatch.GetTimestamp();
+            long allocatedStepped = GC.GetAllocatedBytesForCurrentThread();
 
             // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
             cache.BakePending(shapes);
@@ -130,6 +133,7 @@ public sealed class DesktopHost
             DrawFrame(world, worldPainter, uiPainter);
             Rlgl.DrawRenderBatchActive();
             long drawn = Stopwatch.GetTimestamp();
+            long allocatedDrawn = GC.GetAllocatedBytesForCurrentThread();
             bool last = fixedFrames && frame >= options.Frames;
             if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
             Raylib.EndDrawing();
@@ -139,13 +143,16 @@ public sealed class DesktopHost
                 stats.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 stepStats.Add(Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds);
                 drawStats.Add(Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
+                stepBytes += allocatedStepped - allocatedBefore;
+                drawBytes += allocatedDrawn - allocatedStepped;
             }
             if (last) break;
         }
         if (bench)
         {
             Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}; " +
-                $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}");
+                $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}; " +
+                $"bytes allocated a frame: step {stepBytes / Math.Max(1, stats.Count)}, draw {drawBytes / Math.Max(1, stats.Count)}");
             Console.WriteLine($"desktop frame ms at {options.BenchOrbs} orbs: {stats.Median:0.00} (p99 {stats.Percentile(99):0.00})");
         }
         return exitCode;
@@ -157,12 +164,27 @@ public sealed class DesktopHost
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
     }
 
-    private void DrawFrame(World world, WorldPainter worldPainter, UiPainter uiPainter)
+    /// <summary>The live cameras by depth, gathered by index so a frame allocates nothing.</summary>
+    private void CollectCameras(World world)
     {
         cameras.Clear();
-        foreach (var c in world.FindAll<Camera>())
-            if (c.IsAlive) cameras.Add(c);
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsRemoved || !obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Camera { IsAlive: true } camera) cameras.Add(camera);
+        }
+        if (cameras.Count > 1) cameras.Sort(ByDepth);
+    }
+
+    private static int ByDepth(Camera a, Camera b) => a.Depth.CompareTo(b.Depth);
+
+    private void DrawFrame(World world, WorldPainter worldPainter, UiPainter uiPainter)
+    {
+        CollectCameras(world);
         var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : new Engine.Rendering.Color(0.02f, 0.025f, 0.06f);
         Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
         foreach (var camera in cameras) worldPainter.Draw(world, camera);

@@ -81,8 +81,10 @@ public sealed class UiPainter
     /// <summary>Pressed widgets darken, disabled ones fade.</summary>
     private static EngineColor StateTint(UiElement e, EngineColor c)
     {
-        foreach (var other in e.GameObject.Components)
+        var components = e.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var other = components[i];
             if (other is Button { Interactable: false } or Toggle { Interactable: false } or Slider { Interactable: false })
                 return new EngineColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.6f);
             if (other is UiElement { IsPressed: true } pressed && pressed.IsActiveAndEnabled)
