@@ -14,9 +14,6 @@ public sealed class WorldPainter
     private readonly List<Renderer> renderers = new();
     /// <summary>Trail points within this distance of a straight stretch are left out.</summary>
     private const float TrailTolerancePixels = 0.6f;
-    /// <summary>The shortest stretch a trail is ever cut into, and the number of pieces a long straight one gets.</summary>
-    private const float TrailSpacingPixels = 6f;
-    private const int StraightPieces = 3;
 
     private readonly List<Vector2> points = new();
     private readonly List<float> ages = new();
@@ -109,16 +106,14 @@ public sealed class WorldPainter
         ages.Add(0f);
         if (length < 0.5f) return;
 
-        // Keep only the points where the trail bends: between bounces an orb flies straight, and one quad with
-        // its width and colour at either end shows a straight stretch exactly. Long runs are still split now and
-        // then so a fade that is not quite linear in distance keeps its shape.
-        float longest = MathF.Max(TrailSpacingPixels, length / StraightPieces);
+        // Keep only the points where the trail bends: between bounces an orb flies straight at an even speed, and
+        // one quad with its width and colour at either end shows such a stretch exactly.
         kept.Clear();
         kept.Add(0);
         int anchor = 0;
         for (int end = 2; end < points.Count; end++)
         {
-            if (Straight(anchor, end, longest)) continue;
+            if (Straight(anchor, end)) continue;
             anchor = end - 1;
             kept.Add(anchor);
         }
@@ -147,11 +142,10 @@ public sealed class WorldPainter
     }
 
     /// <summary>Whether every point between two kept ones lies within a fraction of a pixel of the chord joining them.</summary>
-    private bool Straight(int from, int to, float longest)
+    private bool Straight(int from, int to)
     {
         Vector2 a = points[from], chord = points[to] - a;
         float len = chord.Length();
-        if (len > longest) return false;
         if (len < 1e-3f) return true;
         var across = new Vector2(-chord.Y, chord.X) / len;
         for (int i = from + 1; i < to; i++)
