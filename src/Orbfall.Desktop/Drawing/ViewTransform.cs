@@ -14,6 +14,8 @@ public readonly struct ViewTransform
     private readonly Vector2 windowCenter;
     private readonly float cos;
     private readonly float sin;
+    private readonly int width;
+    private readonly int height;
 
     public float PixelsPerUnit { get; }
     /// <summary>The camera's turn about z in degrees.</summary>
@@ -23,6 +25,8 @@ public readonly struct ViewTransform
     {
         this.cameraPosition = cameraPosition;
         CameraDegrees = cameraDegrees;
+        this.width = width;
+        this.height = height;
         windowCenter = new Vector2(width * 0.5f, height * 0.5f);
         PixelsPerUnit = height / (2f * MathF.Max(0.001f, orthographicSize));
         float r = -cameraDegrees * MathF.PI / 180f;
@@ -42,6 +46,14 @@ public readonly struct ViewTransform
         var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos) * PixelsPerUnit;
         return new Vector2(windowCenter.X + local.X, windowCenter.Y - local.Y);
     }
+
+    /// <summary>Whether anything within <paramref name="radius"/> pixels of a window point can be on screen.</summary>
+    public bool Shows(Vector2 window, float radius) =>
+        window.X + radius >= 0f && window.X - radius <= width && window.Y + radius >= 0f && window.Y - radius <= height;
+
+    /// <summary>Whether a window-pixel box, grown by <paramref name="margin"/>, overlaps the window.</summary>
+    public bool Shows(Vector2 min, Vector2 max, float margin) =>
+        max.X + margin >= 0f && min.X - margin <= width && max.Y + margin >= 0f && min.Y - margin <= height;
 
     /// <summary>A world turn (counter-clockwise degrees) as a window turn (clockwise degrees, y down).</summary>
     public float ToWindowDegrees(float worldDegrees) => -(worldDegrees - CameraDegrees);

@@ -5,16 +5,19 @@ using EngineColor = Orbfall.Engine.Rendering.Color;
 
 namespace Orbfall.Desktop.Drawing;
 
-/// <summary>Draws the live renderers of a world through its camera: culled by layer, in sorting order.</summary>
+/// <summary>
+/// Draws the live renderers of a world through its camera: culled by layer and by the window's edges, in sorting
+/// order.
+/// </summary>
 public sealed class WorldPainter
 {
+    /// <summary>Trail points within this distance of a straight stretch are left out.</summary>
+    private const float TrailTolerancePixels = 0.6f;
+
     private readonly Painter painter;
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
     private readonly List<Renderer> renderers = new();
-    /// <summary>Trail points within this distance of a straight stretch are left out.</summary>
-    private const float TrailTolerancePixels = 0.6f;
-
     private readonly List<Vector2> points = new();
     private readonly List<float> ages = new();
     private readonly List<int> kept = new();
@@ -54,14 +57,19 @@ public sealed class WorldPainter
     {
         if (s.Sprite is not { } sprite) return;
         Vector2 size = s.WorldSize * view.PixelsPerUnit;
+        var at = view.ToWindow(s.Transform.Position);
+        // The glow reaches a little past one and a half times the sprite's longer side from its centre.
+        if (!view.Shows(at, 1.5f * MathF.Max(size.X, size.Y) + 4f)) return;
         float ccw = s.Transform.EulerZ - view.CameraDegrees;
-        shapes.Draw(sprite, view.ToWindow(s.Transform.Position), size, ccw, s.Color, s.FlipX, s.FlipY);
+        shapes.Draw(sprite, at, size, ccw, s.Color, s.FlipX, s.FlipY);
     }
 
     private void DrawText(TextRenderer t, ViewTransform view)
     {
         float size = t.WorldHeight * MathF.Abs(t.Transform.LossyScale.Y) * view.PixelsPerUnit;
-        text.Centered(t.Text, view.ToWindow(t.Transform.Position), size, view.ToWindowDegrees(t.Transform.EulerZ), t.Color, t.Bold);
+        var at = view.ToWindow(t.Transform.Position);
+        if (string.IsNullOrEmpty(t.Text) || !view.Shows(at, size * (t.Text.Length + 1))) return;
+        text.Centered(t.Text, at, size, view.ToWindowDegrees(t.Transform.EulerZ), t.Color, t.Bold);
     }
 
     private void DrawLine(LineRenderer l, ViewTransform view)
@@ -105,6 +113,13 @@ public sealed class WorldPainter
         points.Add(head);
         ages.Add(0f);
         if (length < 0.5f) return;
+        Vector2 min = head, max = head;
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        if (!view.Shows(min, max, MathF.Max(tr.StartWidth, tr.EndWidth) * ppu)) return;
 
         // Keep only the points where the trail bends: between bounces an orb flies straight at an even speed, and
         // one quad with its width and colour at either end shows such a stretch exactly.
@@ -161,6 +176,7 @@ public sealed class WorldPainter
             var colour = Painter.Multiply(particle.Color, p.Color);
             float size = particle.Size * ppu;
             var at = view.ToWindow(particle.Position);
+            if (!view.Shows(at, 1.5f * size + 4f)) continue;
             if (p.Sprite is { } sprite)
                 shapes.Draw(sprite, at, new Vector2(size), particle.Rotation - view.CameraDegrees, colour);
             else
