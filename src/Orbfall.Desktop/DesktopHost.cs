@@ -58,7 +58,7 @@ public sealed class DesktopHost
         using var cache = new SpriteCache(atlas);
         var painter = new Painter(atlas);
         var text = new TextPainter(fonts);
-        var shapes = new ShapePainter(painter, text, cache);
+        var shapes = new ShapePainter(painter, text, options.LiveSprites ? null : cache);
         var worldPainter = new WorldPainter(painter, shapes, text);
         var uiPainter = new UiPainter(painter, shapes, text);
 

@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     public int? Frames { get; private set; }
     /// <summary>Orbs in flight for the frame benchmark; null plays the game.</summary>
     public int? BenchOrbs { get; private set; }
+    /// <summary>Every sprite drawn shape by shape each frame instead of from its pre-drawn picture (slow; to compare).</summary>
+    public bool LiveSprites { get; private set; }
     public bool ShowHelp { get; private set; }
     public List<string> Warnings { get; } = new();
     public string? Error { get; private set; }
@@ -33,6 +35,7 @@ public sealed class DesktopOptions
           --screenshot FILE   save a PNG of the window after the frames below, then exit
           --frames N          frames to run (default 60 with --screenshot)
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
+          --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --help              show this text
         Keys: Esc pause, 1-5 power-ups, F fast forward, F11 full screen.
         """;
@@ -59,6 +62,7 @@ public sealed class DesktopOptions
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--frames": o.Frames = o.Int(arg, Value(), 1, int.MaxValue); break;
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
+                case "--live-sprites": o.LiveSprites = true; break;
                 default: o.Error = $"unknown option {arg}"; break;
             }
             if (o.Error is not null) break;

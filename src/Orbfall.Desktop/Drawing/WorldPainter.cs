@@ -123,16 +123,7 @@ public sealed class WorldPainter
 
         // Keep only the points where the trail bends: between bounces an orb flies straight at an even speed, and
         // one quad with its width and colour at either end shows such a stretch exactly.
-        kept.Clear();
-        kept.Add(0);
-        int anchor = 0;
-        for (int end = 2; end < points.Count; end++)
-        {
-            if (Straight(anchor, end)) continue;
-            anchor = end - 1;
-            kept.Add(anchor);
-        }
-        kept.Add(points.Count - 1);
+        TrailPath.KeepBends(points, kept, TrailTolerancePixels);
         int n = kept.Count;
         if (n < 2) return;
 
@@ -154,18 +145,6 @@ public sealed class WorldPainter
             colours[k] = Painter.ToRaylib(Painter.Multiply(EngineColor.Lerp(tr.StartColor, tr.EndColor, age), tr.Color));
         }
         painter.Ribbon(centres, sides, colours);
-    }
-
-    /// <summary>Whether every point between two kept ones lies within a fraction of a pixel of the chord joining them.</summary>
-    private bool Straight(int from, int to)
-    {
-        Vector2 a = points[from], chord = points[to] - a;
-        float len = chord.Length();
-        if (len < 1e-3f) return true;
-        var across = new Vector2(-chord.Y, chord.X) / len;
-        for (int i = from + 1; i < to; i++)
-            if (MathF.Abs(Vector2.Dot(points[i] - a, across)) > TrailTolerancePixels) return false;
-        return true;
     }
 
     private void DrawParticles(ParticleEmitter p, ViewTransform view)

@@ -1,0 +1,59 @@
+namespace Orbfall.Desktop.Tests;
+
+public class PictureTests
+{
+    private static PngImage Shot(TempFolder dir, string name, string[] scene, bool live)
+    {
+        string shot = dir.File(name);
+        string[] args = ["--data-dir", dir.File(name + "-data"), "--seed", "3", "--screenshot", shot, "--frames", "12", .. scene];
+        var run = DesktopRun.UnderXvfb(live ? [.. args, "--live-sprites"] : args);
+        Assert.True(run.ExitCode == 0, run.Output);
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>
+    /// The pre-drawn pictures (tinted, turned, trimmed, with the sheen apart) must look like the shapes drawn
+    /// live: a wrong flip, offset, tint or alpha shows up as whole sprites of differing pixels.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData("game")]
+    [InlineData("full field")]
+    public void Pre_drawn_sprites_look_like_the_shapes_drawn_live(string scene)
+    {
+        using var dir = new TempFolder();
+        string[] extra = scene == "game" ? [] : ["--bench-orbs", "0"];
+        var baked = Shot(dir, "baked.png", extra, live: false);
+        var live = Shot(dir, "live.png", extra, live: true);
+
+        // Compared in 4x4 pixel cells: an edge a fraction of a pixel softer or further out averages away, while a
+        // wrong flip, offset, tint or alpha leaves whole cells off.
+        const int Cell = 4;
+        int off = 0, cells = 0;
+        double total = 0;
+        for (int cy = 0; cy + Cell <= baked.Height; cy += Cell)
+            for (int cx = 0; cx + Cell <= baked.Width; cx += Cell)
+            {
+                var a = Mean(baked, cx, cy, Cell);
+                var b = Mean(live, cx, cy, Cell);
+                double worst = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                total += (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3;
+                cells++;
+                if (worst > 24) off++;
+            }
+        Assert.True(off < cells * 0.005, $"{off} of {cells} cells differ");
+        Assert.True(total / cells < 2.5, $"mean difference {total / cells:0.00} per channel");
+    }
+
+    private static (double R, double G, double B) Mean(PngImage png, int x0, int y0, int size)
+    {
+        double r = 0, g = 0, b = 0;
+        for (int y = y0; y < y0 + size; y++)
+            for (int x = x0; x < x0 + size; x++)
+            {
+                var c = png.At(x, y);
+                r += c.R; g += c.G; b += c.B;
+            }
+        int n = size * size;
+        return (r / n, g / n, b / n);
+    }
+}
