@@ -18,6 +18,7 @@ public sealed class SpriteCache : IDisposable
     private const int ScratchSize = 512;
     /// <summary>Coverage below this (of 255) is left out of a baked sprite: it cannot be seen over the backdrop.</summary>
     public const byte VisibleAlpha = 3;
+    private const int MinFramesBetweenResets = 300;
 
     private readonly GlowAtlas atlas;
     private readonly ShelfPacker atlasSpace = new(GlowAtlas.Size, GlowAtlas.Size, GlowAtlas.ReservedHeight);
@@ -29,6 +30,8 @@ public sealed class SpriteCache : IDisposable
     private readonly Raylib_cs.Color[] pixels = new Raylib_cs.Color[ScratchSize * ScratchSize];
     private readonly Raylib_cs.Color[] trimBuffer = new Raylib_cs.Color[ScratchSize * ScratchSize];
     private RenderTexture2D scratch;
+    private long bakes;
+    private long lastReset = -MinFramesBetweenResets;
 
     public SpriteCache(GlowAtlas atlas) => this.atlas = atlas;
 
@@ -66,6 +69,7 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Bakes the sprites first seen last frame. Call between frames, never inside BeginDrawing/EndDrawing.</summary>
     public void BakePending(ShapePainter shapes)
     {
+        bakes++;
         if (pending.Count == 0) return;
         if (scratch.Id == 0) scratch = Raylib.LoadRenderTexture(ScratchSize, ScratchSize);
         bool resetThisTime = false;
@@ -119,8 +123,10 @@ public sealed class SpriteCache : IDisposable
                 int tw = x1 - x0 + 1, th = y1 - y0 + 1;
                 if (!atlasSpace.TryPlace(tw, th, out int ax, out int ay))
                 {
-                    // Full: start over once per bake; what no longer fits after that stays live.
-                    if (resetThisTime) { cells[key] = default; continue; }
+                    // Full: start over, but not again soon: when more is on screen than the atlas holds, starting
+                    // over every frame would bake the same sprites again and again. What does not fit stays live.
+                    if (resetThisTime || bakes - lastReset < MinFramesBetweenResets) { cells[key] = default; continue; }
+                    lastReset = bakes;
                     resetThisTime = true;
                     Resets++;
                     cells.Clear();
