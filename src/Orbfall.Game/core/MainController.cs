@@ -67,6 +67,11 @@ public class MainController : Behaviour
     public bool getIsCracksOn => isCracksOn;
     public bool getIsNumbersOn => isNumbersOn;
 
+    /// <summary>More orbs than any real game collects; a damaged count above it would stall the screen's start.</summary>
+    internal const int MaxOrbs = 10_000;
+    /// <summary>The fastest game speed a settings file may ask for.</summary>
+    internal const float MaxTimeScale = 10f;
+
     private SaveSystem Saves => World.Services.Get<SaveSystem>();
 
     protected override void Awake()
@@ -185,11 +190,23 @@ public class MainController : Behaviour
         var record = Saves.LoadPlayer();
         highScore = record.highScore;
         currentScore = record.currentScore;
-        var point = new Vector3(record.orbPosX, record.orbPosY, visualOrbEdge.Transform.Position.Z);
+        float x = record.orbPosX, y = record.orbPosY;
+        if (!float.IsFinite(x) || !float.IsFinite(y))
+        {
+            World.Log.Warning($"Saved launch point ({x}, {y}) is unusable; the launch point starts at (0, -4)");
+            (x, y) = (0f, -4f);
+        }
+        var point = new Vector3(x, y, visualOrbEdge.Transform.Position.Z);
         visualOrbEdge.Transform.Position = point;
         launcher.Transform.Position = point;
+        int orbAmount = record.orbAmount;
+        if (orbAmount > MaxOrbs)
+        {
+            World.Log.Warning($"Saved orb count {orbAmount} is more than any game collects; playing on with {MaxOrbs}");
+            orbAmount = MaxOrbs;
+        }
         // The launcher makes the first orb itself.
-        for (int i = 1; i < record.orbAmount; i++) launcher.CreateOrb();
+        for (int i = 1; i < orbAmount; i++) launcher.CreateOrb();
     }
 
     private void LoadSettings()
@@ -200,6 +217,12 @@ public class MainController : Behaviour
         var audio = World.Services.TryGet<AudioSystem>();
         if (audio is not null) audio.Paused = !isSoundOn;
         myTimeScale = settings.timeScale;
+        // A speed of 0 would freeze the game for good: the resume after a pause waits on game time.
+        if (!(myTimeScale > 0f && myTimeScale <= MaxTimeScale))
+        {
+            World.Log.Warning($"Saved game speed {myTimeScale} is unusable; the game runs at speed 1");
+            myTimeScale = 1f;
+        }
         World.Time.TimeScale = myTimeScale;
         isCracksOn = settings.cracksOn;
         isNumbersOn = settings.numbersOn;
