@@ -72,6 +72,8 @@ public class GravityHelper : Behaviour
             if (timer >= threshold) Nudge();
         }
 
+        // Without a controller there are no field bounds to leave.
+        if (mainController is null) return;
         var p = Transform.Position;
         if (p.X < outMinX || p.X > outMaxX || p.Y > outMaxY || p.Y < outMinY)
         {
@@ -92,7 +94,10 @@ public class GravityHelper : Behaviour
     internal static float RoundToTenth(float value)
     {
         var culture = CultureInfo.CurrentCulture;
-        string text = value.ToString("#.#", culture);
-        return float.TryParse(text, NumberStyles.Float, culture, out float parsed) ? parsed : 0f;
+        // Every contact rounds twice: the text goes through a stack buffer rather than a new string.
+        Span<char> buffer = stackalloc char[64];
+        if (!value.TryFormat(buffer, out int written, "#.#", culture))
+            return float.TryParse(value.ToString("#.#", culture), NumberStyles.Float, culture, out float slow) ? slow : 0f;
+        return float.TryParse(buffer[..written], NumberStyles.Float, culture, out float parsed) ? parsed : 0f;
     }
 }

@@ -21,6 +21,7 @@ public class LoserLine : Behaviour
     private MainController? main;
     // uploader (the high-score client) arrives with the online part; until then nothing is sent.
     private bool triedToUpload;
+    private bool gameEnded;
 
     protected override void Awake()
     {
@@ -32,8 +33,11 @@ public class LoserLine : Behaviour
     protected override void OnTriggerEnter(Collider2D other)
     {
         var obj = other.GameObject;
-        if (obj.CompareTag("Enemy"))
+        // A whole row reaches the line in the same step; only the first block ends the game, so the
+        // game-over save and the listeners (the games-played counters among them) run once.
+        if (obj.CompareTag("Enemy") && !gameEnded)
         {
+            gameEnded = true;
             if (!triedToUpload) UploadHighscore();
             effects?.StartGameOver();
             GameOver?.Invoke();

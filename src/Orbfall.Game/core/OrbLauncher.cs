@@ -45,6 +45,7 @@ public class OrbLauncher : Behaviour
     private StatusController? status;
     /// <summary>The screen's event system, found at first use rather than searched for every frame.</summary>
     private EventSystem? events;
+    private bool eventsSearched;
 
     protected override void Awake()
     {
@@ -237,8 +238,13 @@ public class OrbLauncher : Behaviour
 
     private bool IsPointerOverUIObject()
     {
-        if (!events.Exists()) events = Find<EventSystem>();
-        if (events is null) return false;
+        // One search per screen: a screen without an event system does not search again every frame.
+        if (!eventsSearched)
+        {
+            events = Find<EventSystem>();
+            eventsSearched = true;
+        }
+        if (events is null || !events.Exists()) return false;
         var input = World.Input;
         var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
         return events.IsPointerOverUi(position);

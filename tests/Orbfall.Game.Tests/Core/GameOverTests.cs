@@ -73,3 +73,30 @@ internal static class PanelQueries
     public static List<Button> GetComponentsInChildrenButtons(this GameOver panel) =>
         panel.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
 }
+
+public class RowAtTheLoserLineTests
+{
+    [Fact]
+    public void AWholeRowReachingTheLineEndsTheGameOnce()
+    {
+        using var fixture = Blocks.BlockFixture.EmptyField();
+        var spawner = fixture.Find<Orbfall.Game.Field.Spawner>();
+        float y = CoreScreenBuilder.LoserLineY + spawner.distanceBetweenObjects;
+        for (int column = 0; column < 8; column++)
+            spawner.helper.SpawnBrick(new Vector3(spawner.spawnPositionsX[column], y, spawner.spawnPosZ), hitsRemaining: 9);
+        fixture.Game.Step(2);
+
+        int events = 0;
+        void Count() => events++;
+        LoserLine.GameOver += Count;
+        try
+        {
+            spawner.MoveDown();
+            fixture.Game.Step(5);
+        }
+        finally { LoserLine.GameOver -= Count; }
+
+        Assert.Equal(1, events);
+        Assert.Equal(0f, fixture.World.Time.TimeScale);
+    }
+}

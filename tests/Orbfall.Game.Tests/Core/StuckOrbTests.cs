@@ -141,6 +141,24 @@ public class StuckOrbTests
     [InlineData(-2.64f, -2.6f)]
     [InlineData(0.04f, 0f)]
     [InlineData(-0.04f, 0f)]
+    [InlineData(0.25f, 0.3f)]
+    [InlineData(12345.67f, 12345.7f)]
     public void ContactRoundingUsesOneDecimalAndZeroForNothing(float value, float rounded) =>
         Assert.Equal(rounded, GravityHelper.RoundToTenth(value));
+
+    [Fact]
+    public void WithoutAControllerThereAreNoBoundsAndTheOrbFliesOn()
+    {
+        using var fixture = new GameFixture();
+        var game = new CoreDriver(fixture);
+        game.Game.Step(2);
+        game.World.Destroy(game.Main.GameObject);
+        game.Game.Step();
+
+        var orb = game.World.Instantiate(CoreTemplates.Orb(), new Vector3(1f, 1f, 0f), null, null);
+        orb.SetActive(true);
+        game.Game.Step(10);
+
+        Assert.True(orb.ActiveSelf);
+    }
 }
