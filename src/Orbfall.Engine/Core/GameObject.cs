@@ -21,6 +21,8 @@ public sealed class GameObject
     /// <summary>False while a template or screen is still being built: hooks wait until the build is complete.</summary>
     internal bool IsBuilt { get; set; }
     internal bool Awoken { get; set; }
+    /// <summary>Its removal has begun: behaviours its destruction handlers add are never woken.</summary>
+    internal bool IsRemoving { get; set; }
 
     internal GameObject(World world, string name)
     {

@@ -6,7 +6,8 @@ namespace Orbfall.Engine.Core;
 /// </summary>
 internal sealed class Lifecycle(World world)
 {
-    private readonly List<Behaviour> startQueue = new();
+    private List<Behaviour> startQueue = new();
+    private List<Behaviour> startBatch = new();
 
     public void Awaken(GameObject obj)
     {
@@ -14,7 +15,11 @@ internal sealed class Lifecycle(World world)
         obj.Awoken = true;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
+        {
+            // A hook may deactivate the object again; the rest then wait for the next activation.
+            if (!obj.ActiveInHierarchy) return;
             if (components[i] is Behaviour b) Wake(b);
+        }
     }
 
     public void Wake(Behaviour b)
@@ -46,20 +51,31 @@ internal sealed class Lifecycle(World world)
 
     public void DarkenSubtree(GameObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Behaviour b) GoDark(b);
+        // Indexed, because OnDisable may add components; a handler that reactivates the object stops the walk.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (obj.ActiveInHierarchy) return;
+            if (components[i] is Behaviour b) GoDark(b);
+        }
         foreach (var child in obj.Transform.Children.ToArray())
             DarkenSubtree(child.GameObject);
     }
 
-    /// <summary>The removal of one object: its behaviours go dark, then each awoken one gets OnDestroy once.</summary>
-    public void Retire(Component[] components)
+    /// <summary>
+    /// The removal of one object: its behaviours go dark, then each awoken one gets OnDestroy once. Behaviours
+    /// added by these handlers are born destroyed (see <see cref="GameObject.IsRemoving"/>), so a count taken
+    /// up front covers every one that can run.
+    /// </summary>
+    public void Retire(GameObject obj)
     {
-        foreach (var c in components)
-            if (c is Behaviour b) GoDark(b);
-        foreach (var c in components)
+        var components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+            if (components[i] is Behaviour b) GoDark(b);
+        for (int i = 0; i < count; i++)
         {
-            if (c is not Behaviour b || b.Destroyed) continue;
+            if (components[i] is not Behaviour b || b.Destroyed) continue;
             b.Destroyed = true;
             if (b.Awoken) world.Call(b, static x => x.OnDestroy());
         }
@@ -70,21 +86,28 @@ internal sealed class Lifecycle(World world)
         // Starts can enable or create more behaviours; those start in the same pass.
         while (startQueue.Count > 0)
         {
-            var batch = startQueue.ToArray();
-            startQueue.Clear();
-            foreach (var b in batch)
+            // Two lists swapped, so a frame with new behaviours allocates no copy of the queue.
+            (startQueue, startBatch) = (startBatch, startQueue);
+            var batch = startBatch;
+            for (int i = 0; i < batch.Count; i++)
             {
+                var b = batch[i];
                 // One disabled before its Start is queued again when it is enabled.
                 if (b.Started || !b.IsLive) continue;
                 b.Started = true;
                 world.Call(b, static x => x.Start());
             }
+            batch.Clear();
         }
     }
 
     public void ForgetRemoved() => startQueue.RemoveAll(static b => b.Destroyed);
 
-    public void Clear() => startQueue.Clear();
+    public void Clear()
+    {
+        startQueue.Clear();
+        startBatch.Clear();
+    }
 
     private void GoLive(Behaviour b)
     {

@@ -74,6 +74,12 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        if (parent is not null && (parent.GameObject.IsRemoved || parent.GameObject.IsRemoving))
+        {
+            // A child of a removed object would live on where nothing can reach or remove it.
+            GameObject.World.Log.Warning($"{GameObject.Name} not moved under {parent.GameObject.Name}, which is being removed");
+            return;
+        }
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
 

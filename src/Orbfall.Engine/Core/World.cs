@@ -62,12 +62,17 @@ public sealed class World
 
     public void RegisterScreen(string name, Action<World> build) => screenBuilders[name] = build;
 
-    /// <summary>Loads a screen at the end of the current frame.</summary>
-    public void LoadScreen(string name) => pendingScreen = name;
+    /// <summary>Loads a screen at the end of the current frame; a request from a tear-down handler is ignored.</summary>
+    public void LoadScreen(string name)
+    {
+        if (IgnoredDuringTearDown($"load of screen \"{name}\"")) return;
+        pendingScreen = name;
+    }
 
     /// <summary>Tears the current screen down and builds the named one now (hosts at start-up, tests).</summary>
     public void LoadScreenNow(string name)
     {
+        if (IgnoredDuringTearDown($"load of screen \"{name}\"")) return;
         if (!screenBuilders.TryGetValue(name, out var build))
         {
             Log.Error($"no screen named \"{name}\"");
@@ -81,10 +86,20 @@ public sealed class World
 
     public void Quit()
     {
+        if (IgnoredDuringTearDown("quit")) { QuitRequested = true; return; }
         foreach (var b in behaviours.ToArray())
             if (!b.Destroyed) Call(b, static x => x.OnApplicationQuit());
+        pendingScreen = null;
         TearDown();
         QuitRequested = true;
+    }
+
+    // The screen going away decides nothing about what follows it: its handlers cannot start another tear-down.
+    private bool IgnoredDuringTearDown(string request)
+    {
+        if (!tearingDown) return false;
+        Log.Warning($"{request} requested while a screen is torn down; ignored");
+        return true;
     }
 
     // ---- creation --------------------------------------------------------------------------------------
@@ -93,9 +108,10 @@ public sealed class World
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new GameObject(this, name);
-        if (tearingDown)
+        if (tearingDown || parent is { GameObject.IsRemoving: true } || parent is { GameObject.IsRemoved: true })
         {
-            // Anything a destruction handler makes while the screen goes away is discarded at once.
+            // Anything a destruction handler makes while the screen goes away, or under an object being removed,
+            // is discarded at once.
             obj.IsRemoved = true;
             return obj;
         }
@@ -150,7 +166,7 @@ public sealed class World
     internal void OnComponentAdded(GameObject obj, Component component)
     {
         if (component is not Behaviour b) return;
-        if (obj.IsRemoved) { b.Destroyed = true; return; }
+        if (obj.IsRemoved || obj.IsRemoving) { b.Destroyed = true; return; }
         behaviours.Add(b);
         if (obj.IsBuilt && obj.ActiveInHierarchy) lifecycle.Wake(b);
     }
@@ -195,19 +211,29 @@ public sealed class World
 
     private void RemoveNow(GameObject obj)
     {
-        if (obj.IsRemoved) return;
+        if (obj.IsRemoved || obj.IsRemoving) return;
+        obj.IsRemoving = true;
         // Children go first, as the tree unwinds, so a parent's handler still sees a consistent object.
-        foreach (var child in obj.Transform.Children.ToArray())
-            RemoveNow(child.GameObject);
-
-        var components = obj.Components.ToArray();
-        lifecycle.Retire(components);
+        RemoveChildren(obj);
+        lifecycle.Retire(obj);
 
         obj.IsRemoved = true;
-        foreach (var c in components)
-            c.OnRemoved();
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            components[i].OnRemoved();
         obj.Transform.Parent?.DetachChild(obj.Transform);
         removalsDirty = true;
+    }
+
+    private void RemoveChildren(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        while (children.Count > 0)
+        {
+            var child = children[0];
+            if (child.GameObject.IsRemoved || child.GameObject.IsRemoving) obj.Transform.DetachChild(child);
+            else RemoveNow(child.GameObject);
+        }
     }
 
     private void ProcessRemovals()

@@ -43,7 +43,7 @@ public sealed class Routine : IRoutineWait
         while (stack.Count > 0 && !IsDone)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            if (!MoveNext(top))
             {
                 stack.Pop();
                 continue;
@@ -65,6 +65,17 @@ public sealed class Routine : IRoutineWait
             }
         }
         if (stack.Count == 0) IsDone = true;
+    }
+
+    private bool MoveNext(IEnumerator step)
+    {
+        try { return step.MoveNext(); }
+        catch
+        {
+            // A failed step ends the routine; the owner's hook reports the error.
+            Stop();
+            throw;
+        }
     }
 
     void IRoutineWait.Begin(Time.GameTime time) { }
