@@ -37,20 +37,13 @@ public sealed class RenderRegistry
     {
         into.Clear();
         into.AddRange(live);
-        into.Sort(DrawOrder.Instance);
+        // A cached Comparison sorts without allocating; an IComparer would be wrapped in a new delegate each call.
+        into.Sort(DrawOrder);
     }
 
-    private sealed class DrawOrder : IComparer<Renderer>
+    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            if (ReferenceEquals(a, b)) return 0;
-            if (a is null) return -1;
-            if (b is null) return 1;
-            int bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
-            return bySorting != 0 ? bySorting : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+        return bySorting != 0 ? bySorting : a.Sequence.CompareTo(b.Sequence);
+    };
 }
