@@ -11,6 +11,12 @@ internal static class SaveDecoder
     /// <summary>Eight columns by a dozen rows hold about a hundred objects; far more is not a real field.</summary>
     public const int MaxMapObjects = 1024;
 
+    /// <summary>
+    /// A billion rows is beyond any game; from a round count near the int range the next row's count and its
+    /// blocks' hits would wrap below zero.
+    /// </summary>
+    public const int MaxScore = 1_000_000_000;
+
     private const int MaxDamageState = 2;
 
     public static PlayerData Player(NrbfRecordReader root)
@@ -20,7 +26,7 @@ internal static class SaveDecoder
         var powerUps = r.Class("powerUps", SaveLayouts.PowerUpsName);
         return new PlayerData(
             r.Int32("highScore", 0, int.MaxValue),
-            r.Int32("currentScore", 0, int.MaxValue),
+            r.Int32("currentScore", 0, MaxScore),
             mapObjects?.Select(MapObject).ToArray(),
             r.Single("orbPosX"),
             r.Single("orbPosY"),

@@ -59,7 +59,8 @@ public class PowerUpsController : Behaviour
     public int TripleShotInventory { get => tripleShotInventory; set => SetCount(TripleShotValueText, ref tripleShotInventory, value); }
     public int ElectricityInventory { get => electricityInventory; set => SetCount(ElectricityValueText, ref electricityInventory, value); }
 
-    private int Total => mapKillerInventory + plasmaInventory + fireInventory + tripleShotInventory + electricityInventory;
+    // Summed wide: saved counts may each be as large as an int, and their int sum would wrap below zero.
+    private long Total => (long)mapKillerInventory + plasmaInventory + fireInventory + tripleShotInventory + electricityInventory;
 
     // Text first, then the count, then the panel: the panel shows while the sum, new value included, is above 0.
     private void SetCount(Text? text, ref int count, int value)

@@ -3,10 +3,13 @@ using Orbfall.Engine.Input;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Core;
 using Orbfall.Game.Screens;
+using Orbfall.Game.Tests.PowerUps;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Tests.Core;
 
+/// <summary>Counts <see cref="LoserLine.GameOver"/>, which any game ending in parallel would raise too.</summary>
+[Collection(StaticEventsCollection.Name)]
 public class GameOverTests
 {
     [Theory]
@@ -66,16 +69,7 @@ public class GameOverTests
         Assert.Equal(40, game.Main.highScore);
         Assert.False(fixture.World.FindAll<GameOver>(includeInactive: true).Single().GameObject.ActiveSelf);
     }
-}
 
-internal static class PanelQueries
-{
-    public static List<Button> GetComponentsInChildrenButtons(this GameOver panel) =>
-        panel.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
-}
-
-public class RowAtTheLoserLineTests
-{
     [Fact]
     public void AWholeRowReachingTheLineEndsTheGameOnce()
     {
@@ -99,4 +93,10 @@ public class RowAtTheLoserLineTests
         Assert.Equal(1, events);
         Assert.Equal(0f, fixture.World.Time.TimeScale);
     }
+}
+
+internal static class PanelQueries
+{
+    public static List<Button> GetComponentsInChildrenButtons(this GameOver panel) =>
+        panel.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
 }

@@ -1,8 +1,11 @@
 using Orbfall.Engine.Animation;
 using Orbfall.Game.Core;
+using Orbfall.Game.Tests.PowerUps;
 
 namespace Orbfall.Game.Tests.Core;
 
+/// <summary>One case counts <see cref="MainController.Rotator"/>, so these keep clear of games running in parallel.</summary>
+[Collection(StaticEventsCollection.Name)]
 public class MainControllerTests
 {
     [Theory]

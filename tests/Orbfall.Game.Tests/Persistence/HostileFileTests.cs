@@ -71,7 +71,7 @@ public class HostileFileTests(ITestOutputHelper output)
             try
             {
                 if (!NrbfSafeReader.TryRead(mutated, SaveDecoder.Player, out PlayerData? p, out _)) { rejected++; continue; }
-                Assert.True(p.highScore >= 0 && p.currentScore >= 0 && p.orbAmount >= 0);
+                Assert.True(p.highScore >= 0 && p.currentScore is >= 0 and <= SaveDecoder.MaxScore && p.orbAmount >= 0);
                 Assert.True(p.mapObjects is null || p.mapObjects.Length <= SaveDecoder.MaxMapObjects);
                 Assert.All(p.mapObjects ?? [], m => Assert.InRange(m.damageReductionStateInt, 0, 2));
             }

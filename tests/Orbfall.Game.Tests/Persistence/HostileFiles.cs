@@ -14,7 +14,7 @@ internal static class HostileFiles
     public static readonly TheoryData<string> PlayerCases = new()
     {
         "empty file", "garbage", "half of a save", "settings record", "two billion items", "two billion nulls",
-        "cycle through powerUps", "cycle through the field", "negative orbs", "negative high score",
+        "cycle through powerUps", "cycle through the field", "negative orbs", "negative high score", "score past any game",
         "unknown damage state", "empty field slot", "oversized field", "oversized file", "member missing",
     };
 
@@ -30,6 +30,7 @@ internal static class HostileFiles
         "cycle through the field" => Cycle(throughField: true),
         "negative orbs" => With(p => p.orbAmount = -3),
         "negative high score" => With(p => p.highScore = -1),
+        "score past any game" => With(p => p.currentScore = int.MaxValue),
         "unknown damage state" => With(p => p.mapObjects![1].damageReductionStateInt = 7),
         "empty field slot" => With(p => p.mapObjects![1] = null!),
         "oversized field" => With(p => p.mapObjects = Enumerable.Range(0, 1025).Select(i => new MapObject(i % 8, 1f, 1, "Brick(Clone)", 0)).ToArray()),

@@ -142,6 +142,15 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
+    public void Counts_whose_sum_passes_the_int_range_still_show_the_panel()
+    {
+        var inventory = f.Inventory();
+        inventory.PlasmaInventory = int.MaxValue;
+        inventory.FireInventory = int.MaxValue;
+        Assert.True(f.CanShow());
+    }
+
+    [Fact]
     public void Each_inventory_record_is_a_fresh_copy()
     {
         var inventory = f.Inventory();
