@@ -10,7 +10,18 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    private int layer;
+
+    /// <summary>0 to 31; another value is refused with a warning (physics masks have 32 bits).</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is >= 0 and < 32) layer = value;
+            else World.Log.Warning($"layer {value} of {Name} is outside 0..31; it stays on layer {layer}");
+        }
+    }
     public Transform Transform { get; }
     public World World { get; }
 

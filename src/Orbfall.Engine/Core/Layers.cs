@@ -18,7 +18,10 @@ public sealed class Layers
         names[UI] = "UI";
     }
 
-    public void Name(int layer, string name) => names[layer] = name;
+    public void Name(int layer, string name)
+    {
+        if (layer is >= 0 and < 32) names[layer] = name;
+    }
 
     /// <summary>The layer of a name, or -1.</summary>
     public int NameToLayer(string name) => Array.IndexOf(names, name);

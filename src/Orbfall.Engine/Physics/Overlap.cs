@@ -8,9 +8,10 @@ internal static class Overlap
     public static bool Contains(WorldShape shape, Vector2 point)
     {
         if (shape.Kind == ShapeKind.Circle) return Vector2.DistanceSquared(point, shape.Center) <= shape.Radius * shape.Radius;
-        if (shape.Count < 3) return false;
+        if (shape.IsFlat) return false;
         for (int i = 0; i < shape.Count; i++)
-            if (Vector2.Dot(point - shape.Vertices[i], shape.Normals[i]) > 0f) return false;
+            // Written so that a NaN point is outside.
+            if (!(Vector2.Dot(point - shape.Vertices[i], shape.Normals[i]) <= 0f)) return false;
         return true;
     }
 

@@ -10,7 +10,9 @@ internal sealed class PhysicsQueries(PhysicsWorld world, List<Collider2D> collid
 {
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
+        if (!IsFinite(origin)) return default;
         float length = direction.Length();
+        if (float.IsInfinity(length)) return default;
         // A ray of no length can meet only what lies at its origin: it is a point probe.
         if (!(length > 0f) || !(distance > 0f))
         {
@@ -71,6 +73,8 @@ internal sealed class PhysicsQueries(PhysicsWorld world, List<Collider2D> collid
         if ((layerMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (c.body is { Simulated: false }) return false;
         c.shape.Refresh(c);
-        return true;
+        return c.shape.IsFinite;
     }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }

@@ -36,11 +36,14 @@ public sealed class PhysicsWorld
 
     public void IgnoreLayerCollision(int a, int b, bool ignored = true)
     {
+        if (!IsLayer(a) || !IsLayer(b)) return;
         if (ignored) { ignore[a] |= 1u << b; ignore[b] |= 1u << a; }
         else { ignore[a] &= ~(1u << b); ignore[b] &= ~(1u << a); }
     }
 
-    public bool LayersCollide(int a, int b) => (ignore[a] & (1u << b)) == 0;
+    public bool LayersCollide(int a, int b) => !IsLayer(a) || !IsLayer(b) || (ignore[a] & (1u << b)) == 0;
+
+    private static bool IsLayer(int layer) => layer is >= 0 and < 32;
 
     internal void Register(Rigidbody2D body)
     {
@@ -79,8 +82,16 @@ public sealed class PhysicsWorld
         grid.Remove(collider);
         TriggerPairs.Drop(collider);
         if (collider.body is { } body && body.circle == collider)
-            body.circle = collider.GameObject.GetComponents<CircleCollider2D>().Find(c => c != collider);
+            body.circle = OtherCircle(collider);
         collider.body = null;
+    }
+
+    private static CircleCollider2D? OtherCircle(Collider2D leaving)
+    {
+        var components = leaving.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CircleCollider2D c && c != leaving) return c;
+        return null;
     }
 
     /// <summary>Forgets every body and collider (a screen was torn down).</summary>
@@ -129,12 +140,12 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             bool wanted = c.IsActive && (c.body is null || (c.body.Simulated && c.body.BodyType != BodyType.Dynamic));
-            if (!wanted)
+            if (wanted) c.shape.Refresh(c);
+            if (!wanted || !c.shape.IsFinite)
             {
                 if (c.span.Filed) { grid.Remove(c); TriggerPairs.Drop(c); }
                 continue;
             }
-            c.shape.Refresh(c);
             bool changed = c.seenStamp != c.shape.Stamp;
             c.seenStamp = c.shape.Stamp;
             if (!c.span.Filed) { grid.Insert(c, c.shape.Min, c.shape.Max); changed = true; }
@@ -157,7 +168,7 @@ public sealed class PhysicsWorld
         body.pendingForce = Vector2.Zero;
         body.Velocity = float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
 
-        if (body.circle is { IsActive: true } circle) solver.Step(body, circle, dt);
+        if (body.circle is { IsActive: true } circle && Refreshed(circle).IsFinite) solver.Step(body, circle, dt);
         else if (body.Velocity != Vector2.Zero) body.Position += body.Velocity * dt;
     }
 
@@ -176,6 +187,12 @@ public sealed class PhysicsWorld
     /// <summary>Fills results (cleared first) with every collider the circle touches; returns how many.</summary>
     public int OverlapCircleAll(Vector2 point, float radius, List<Collider2D> results, int layerMask = DefaultRaycastLayers) =>
         queries.OverlapCircleAll(point, radius, results, layerMask);
+
+    private static WorldShape Refreshed(Collider2D c)
+    {
+        c.shape.Refresh(c);
+        return c.shape;
+    }
 
     private static bool Simulates(Rigidbody2D b) => b.Simulated && b.IsAlive && b.GameObject.ActiveInHierarchy;
 }

@@ -25,7 +25,8 @@ internal static class RayTest
             return true;
         }
 
-        if (shape.Count < 2) return false;
+        // A flat polygon has faces of no length a ray could slip past unclipped; rays do not see it.
+        if (shape.IsFlat) return false;
         // Clip the ray against every face's half-plane; the last entry is where it enters the polygon.
         float enter = 0f, exit = maxDistance;
         Vector2 enterNormal = -direction;

@@ -18,7 +18,14 @@ public sealed class Rigidbody2D : Component
     public BodyType BodyType { get; set; } = BodyType.Dynamic;
     public Vector2 Velocity { get; set; }
     public float GravityScale { get; set; } = 1f;
-    public float Mass { get; set; } = 1f;
+    private float mass = 1f;
+
+    /// <summary>Kept positive and finite, so forces never turn a velocity into NaN.</summary>
+    public float Mass
+    {
+        get => mass;
+        set => mass = float.IsFinite(value) && value > 0f ? MathF.Max(value, 1e-4f) : 1f;
+    }
     public bool Simulated { get; set; } = true;
 
     public Vector2 Position

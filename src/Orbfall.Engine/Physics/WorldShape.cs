@@ -15,6 +15,10 @@ internal sealed class WorldShape
     public Vector2[] Normals = [];
     public int Count;
     public Vector2 Min, Max;
+    /// <summary>False when NaN or infinity reached the shape (a broken scale or position): it then takes no part.</summary>
+    public bool IsFinite;
+    /// <summary>A polygon with no area (a zero size, a zero scale, points on one line) contains no point.</summary>
+    public bool IsFlat;
     /// <summary>Bumped on every rebuild, so the step can tell a moved collider from a resting one.</summary>
     public int Stamp;
 
@@ -58,6 +62,7 @@ internal sealed class WorldShape
         Vector3 axis = Vector3.Transform(Vector3.UnitX, t.Rotation);
         var pose = new Pose2(new Vector2(p3.X, p3.Y), new Vector2(axis.X, axis.Y), new Vector2(s3.X, s3.Y));
         keyOffset = collider.Offset;
+        IsFlat = false;
 
         switch (collider)
         {
@@ -68,6 +73,7 @@ internal sealed class WorldShape
                 Radius = MathF.Abs(c.Radius) * MathF.Max(MathF.Abs(pose.Scale.X), MathF.Abs(pose.Scale.Y));
                 Min = Center - new Vector2(Radius);
                 Max = Center + new Vector2(Radius);
+                IsFinite = AllFinite(Min, Max);
                 return;
             case BoxCollider2D b:
                 keySize = b.Size;
@@ -127,5 +133,11 @@ internal sealed class WorldShape
         if (Count > 0) Center /= Count;
         else Min = Max = Vector2.Zero;
         Radius = 0f;
+        IsFinite = AllFinite(Min, Max) && float.IsFinite(area);
+        float extent = MathF.Max(Max.X - Min.X, Max.Y - Min.Y);
+        IsFlat = Count < 3 || MathF.Abs(area) <= 1e-6f * extent * extent;
     }
+
+    private static bool AllFinite(Vector2 a, Vector2 b) =>
+        float.IsFinite(a.X) && float.IsFinite(a.Y) && float.IsFinite(b.X) && float.IsFinite(b.Y);
 }
