@@ -209,7 +209,9 @@ public abstract class NumberedBlock : BaseObject
         UpdateCracks();
     }
 
-    private EffectController? Effects => World.Find<EffectController>();
+    private EffectController? effects;
+    // The screen's one effect controller, searched for at the first fire or plasma contact rather than at each.
+    private EffectController? Effects => effects.Exists() ? effects : effects = World.Find<EffectController>();
 
     private void ShowStateSprite(int index)
     {
