@@ -9,6 +9,7 @@ namespace Orbfall.Engine.Animation;
 public sealed class AnimationTrack
 {
     private readonly List<Keyframe> keys = new();
+    private string[]? pathParts;
 
     public AnimatedProperty Property { get; }
     /// <summary>Child names separated by '/', empty for the animated object itself.</summary>
@@ -85,10 +86,11 @@ public sealed class AnimationTrack
                 break;
             case AnimatedProperty.Color:
                 var color = new Rendering.Color(v.X, v.Y, v.Z, v.W);
-                foreach (var c in target.Components)
+                var components = target.Components;
+                for (int i = 0; i < components.Count; i++)
                 {
-                    if (c is Renderer r) r.Color = color;
-                    else if (c is UiElement e) e.Color = color;
+                    if (components[i] is Renderer r) r.Color = color;
+                    else if (components[i] is UiElement e) e.Color = color;
                 }
                 break;
             case AnimatedProperty.Active:
@@ -101,7 +103,8 @@ public sealed class AnimationTrack
     {
         if (Path.Length == 0) return root;
         var t = root.Transform;
-        foreach (var part in Path.Split('/'))
+        // Split once: tracks are applied every frame.
+        foreach (var part in pathParts ??= Path.Split('/'))
         {
             t = t.Find(part);
             if (t is null) return null;

@@ -55,7 +55,9 @@ public sealed class AudioSource : Core.Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || System is not { } s) return;
-        oneShots.RemoveAll(h => !s.IsPlaying(h));
+        // A loop rather than a closure: one-shots play at every bounce.
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+            if (!s.IsPlaying(oneShots[i])) oneShots.RemoveAt(i);
         int handle = s.Play(clip, EffectiveVolume(volumeScale), pitch, false, Priority);
         if (handle != 0) oneShots.Add(handle);
     }

@@ -18,7 +18,14 @@ public sealed class AudioSystem
     public int MaxVoices { get; set; } = DefaultMaxVoices;
     public int VoiceCount => voices.Count;
 
-    public AudioSystem(IAudioBackend backend) => Backend = backend;
+    // Cached, so the per-frame prune allocates nothing.
+    private readonly Predicate<VoiceInfo> finished;
+
+    public AudioSystem(IAudioBackend backend)
+    {
+        Backend = backend;
+        finished = v => !Backend.IsPlaying(v.Handle);
+    }
 
     public bool Paused
     {
@@ -65,14 +72,15 @@ public sealed class AudioSystem
     {
         if (handle == 0) return;
         Backend.Stop(handle);
-        voices.RemoveAll(v => v.Handle == handle);
+        int i = IndexOf(handle);
+        if (i >= 0) voices.RemoveAt(i);
     }
 
     public bool IsPlaying(int handle) => handle != 0 && Backend.IsPlaying(handle);
 
     public void SetVolume(int handle, float volume)
     {
-        int i = voices.FindIndex(v => v.Handle == handle);
+        int i = IndexOf(handle);
         if (i < 0) return;
         volume = Math.Clamp(volume, 0f, 1f);
         voices[i] = voices[i] with { Volume = volume };
@@ -94,5 +102,12 @@ public sealed class AudioSystem
         voices.Clear();
     }
 
-    private void Prune() => voices.RemoveAll(v => !Backend.IsPlaying(v.Handle));
+    private void Prune() => voices.RemoveAll(finished);
+
+    private int IndexOf(int handle)
+    {
+        for (int i = 0; i < voices.Count; i++)
+            if (voices[i].Handle == handle) return i;
+        return -1;
+    }
 }

@@ -24,10 +24,14 @@ public sealed class InputState
 
     public void Apply(InputFrame frame)
     {
+        // A host that reports NaN or infinity (a window gone mid-drag) leaves the pointer where it was.
+        Vector2 position = float.IsFinite(frame.PointerPosition.X) && float.IsFinite(frame.PointerPosition.Y)
+            ? frame.PointerPosition
+            : MousePosition;
         if (frame.Canceled) pointer.Cancel();
-        else pointer.Update(frame.PointerDown, frame.PointerPosition);
+        else pointer.Update(frame.PointerDown, position);
         mouseUp = pointer.ReleasedThisFrame || frame.ExtraMouseRelease;
-        MousePosition = frame.PointerPosition;
+        MousePosition = position;
         MouseButtonHeld = frame.PointerDown && !frame.Canceled;
         keysDown.Clear();
         if (frame.KeysPressed is not null) keysDown.UnionWith(frame.KeysPressed);

@@ -14,7 +14,7 @@ public sealed class Log
 
     public TextWriter? Console { get; set; } = System.Console.Error;
 
-    /// <summary>Lines written since creation, newest last; handy for tests and the desktop's debug overlay.</summary>
+    /// <summary>Raised after every line is written (tests and the desktop's debug overlay listen).</summary>
     public event Action<LogLevel, string>? LineWritten;
 
     public void AttachFile(string path)

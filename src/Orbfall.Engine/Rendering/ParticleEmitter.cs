@@ -78,13 +78,16 @@ public sealed class ParticleEmitter : Renderer
         {
             Position = origin + offset,
             Velocity = dir * speed,
-            Lifetime = MathF.Max(0.01f, Lifetime * (1f - LifetimeVariation * Next())),
+            Lifetime = SaneLifetime(Lifetime * (1f - LifetimeVariation * Next())),
             Size = SizeStart,
             Color = StartColor,
             Rotation = Next() * 360f,
             AngularVelocity = (Next() * 2f - 1f) * MaxAngularSpeed,
         };
     }
+
+    // A NaN lifetime would keep a particle, and an emitter waiting to finish, alive for ever.
+    private static float SaneLifetime(float seconds) => seconds >= 0.01f ? MathF.Min(seconds, 3600f) : 0.01f;
 
     private float Next() => (float)random.NextDouble();
 

@@ -26,11 +26,23 @@ public sealed class RenderRegistry
 
     internal void Add(Renderer renderer)
     {
+        if (renderer.RegistryIndex >= 0) return;
         if (renderer.Sequence < 0) renderer.Sequence = nextSequence++;
+        renderer.RegistryIndex = live.Count;
         live.Add(renderer);
     }
 
-    internal void Remove(Renderer renderer) => live.Remove(renderer);
+    /// <summary>Swaps the last one into the gap: the draw order comes from the sort, and hundreds of orbs and effects go per frame.</summary>
+    internal void Remove(Renderer renderer)
+    {
+        int i = renderer.RegistryIndex;
+        if (i < 0 || i >= live.Count || live[i] != renderer) return;
+        var last = live[^1];
+        live[i] = last;
+        last.RegistryIndex = i;
+        live.RemoveAt(live.Count - 1);
+        renderer.RegistryIndex = -1;
+    }
 
     /// <summary>Fills <paramref name="into"/> with the live renderers in draw order (back to front).</summary>
     public void CollectInDrawOrder(List<Renderer> into)

@@ -13,6 +13,8 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Ties between equal sorting orders go to the renderer that went live first.</summary>
     internal long Sequence { get; set; } = -1;
+    /// <summary>Where it sits in the registry's list while live, else -1.</summary>
+    internal int RegistryIndex { get; set; } = -1;
 
     public int Layer => GameObject.Layer;
 

@@ -58,6 +58,18 @@ public class RendererTests
     }
 
     [Fact]
+    public void Particles_with_a_NaN_lifetime_still_finish()
+    {
+        var world = TestWorld.Create();
+        var obj = world.Instantiate(new Template("Effect", o =>
+            o.AddComponent(new ParticleEmitter { BurstCount = 5, Lifetime = float.NaN, DestroyWhenFinished = true })));
+
+        world.Frames(3);
+
+        Assert.False(obj.Exists());
+    }
+
+    [Fact]
     public void Particles_leave_the_shared_game_random_untouched()
     {
         var a = TestWorld.Create(seed: 7);
