@@ -14,17 +14,16 @@ public sealed class World
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<GameObject> pendingRemoval = new();
     private readonly List<GameObject> pendingAwake = new();
-    private readonly List<(GameObject Target, float At)> delayedDestroys = new();
     private readonly Dictionary<string, Action<World>> screenBuilders = new(StringComparer.Ordinal);
     private int buildDepth;
     private bool tearingDown;
-    private bool removalsDirty;
     private string? pendingScreen;
     // Cached so the per-frame routine pass allocates nothing.
     private readonly Action<Behaviour> resumeRoutines;
     private readonly Lifecycle lifecycle;
+    private readonly Removals removals;
+    private readonly ObjectSearch search;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -50,6 +49,8 @@ public sealed class World
     public World(Log log, Screen screen, int? seed = null)
     {
         lifecycle = new Lifecycle(this);
+        removals = new Removals(lifecycle, Time);
+        search = new ObjectSearch(objects);
         resumeRoutines = b => b.ResumeRoutines(Time);
         Log = log;
         Screen = screen;
@@ -197,67 +198,20 @@ public sealed class World
     /// <summary>Marks the object (and its children) for removal at the end of the frame; a second call is a no-op.</summary>
     public void Destroy(GameObject? obj)
     {
-        if (obj is null || obj.IsRemoved || obj.IsDestroyPending) return;
-        obj.IsDestroyPending = true;
-        pendingRemoval.Add(obj);
+        if (obj is not null) removals.Request(obj);
     }
 
     public void Destroy(GameObject? obj, float delaySeconds)
     {
         if (obj is null || obj.IsRemoved) return;
-        if (delaySeconds <= 0f) Destroy(obj);
-        else delayedDestroys.Add((obj, Time.Time + delaySeconds));
-    }
-
-    private void RemoveNow(GameObject obj)
-    {
-        if (obj.IsRemoved || obj.IsRemoving) return;
-        obj.IsRemoving = true;
-        // Children go first, as the tree unwinds, so a parent's handler still sees a consistent object.
-        RemoveChildren(obj);
-        lifecycle.Retire(obj);
-
-        obj.IsRemoved = true;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            components[i].OnRemoved();
-        obj.Transform.Parent?.DetachChild(obj.Transform);
-        removalsDirty = true;
-    }
-
-    private void RemoveChildren(GameObject obj)
-    {
-        var children = obj.Transform.Children;
-        while (children.Count > 0)
-        {
-            var child = children[0];
-            if (child.GameObject.IsRemoved || child.GameObject.IsRemoving) obj.Transform.DetachChild(child);
-            else RemoveNow(child.GameObject);
-        }
-    }
-
-    private void ProcessRemovals()
-    {
-        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
-        {
-            var (target, at) = delayedDestroys[i];
-            if (target.IsRemoved) delayedDestroys.RemoveAt(i);
-            else if (Time.Time >= at) { delayedDestroys.RemoveAt(i); Destroy(target); }
-        }
-        // Destruction handlers may destroy more; keep going until nothing is pending.
-        while (pendingRemoval.Count > 0)
-        {
-            var batch = pendingRemoval.ToArray();
-            pendingRemoval.Clear();
-            foreach (var obj in batch) RemoveNow(obj);
-        }
-        Compact();
+        if (delaySeconds <= 0f) removals.Request(obj);
+        else removals.RequestAfter(obj, delaySeconds);
     }
 
     private void Compact()
     {
-        if (!removalsDirty) return;
-        removalsDirty = false;
+        if (!removals.Dirty) return;
+        removals.Dirty = false;
         objects.RemoveAll(static o => o.IsRemoved);
         behaviours.RemoveAll(static b => b.Destroyed);
         lifecycle.ForgetRemoved();
@@ -269,73 +223,32 @@ public sealed class World
         try
         {
             foreach (var obj in objects.ToArray())
-                if (obj.Transform.Parent is null) RemoveNow(obj);
+                if (obj.Transform.Parent is null) removals.RemoveNow(obj);
             foreach (var obj in objects) obj.IsRemoved = true;
             objects.Clear();
             behaviours.Clear();
             lifecycle.Clear();
-            pendingRemoval.Clear();
             pendingAwake.Clear();
-            delayedDestroys.Clear();
+            removals.Clear();
             Physics.Clear();
             Resources = new Resources();
-            removalsDirty = false;
         }
         finally { tearingDown = false; }
     }
 
-    // ---- search ----------------------------------------------------------------------------------------
+    // ---- search: a screen being torn down finds nothing ------------------------------------------------
 
     /// <summary>The first live component of the kind on an active object, or null.</summary>
-    public T? Find<T>() where T : class
-    {
-        if (tearingDown) return null;
-        foreach (var obj in objects)
-        {
-            if (obj.IsRemoved || !obj.ActiveInHierarchy) continue;
-            var c = obj.GetComponent<T>();
-            if (c is not null) return c;
-        }
-        return null;
-    }
+    public T? Find<T>() where T : class => tearingDown ? null : search.Find<T>();
 
-    public List<T> FindAll<T>(bool includeInactive = false) where T : class
-    {
-        var found = new List<T>();
-        if (tearingDown) return found;
-        foreach (var obj in objects)
-        {
-            if (obj.IsRemoved || (!includeInactive && !obj.ActiveInHierarchy)) continue;
-            foreach (var c in obj.Components)
-                if (c is T match) found.Add(match);
-        }
-        return found;
-    }
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class =>
+        tearingDown ? new List<T>() : search.FindAll<T>(includeInactive);
 
-    public GameObject? FindByName(string name)
-    {
-        if (tearingDown) return null;
-        foreach (var obj in objects)
-            if (!obj.IsRemoved && obj.ActiveInHierarchy && obj.Name == name) return obj;
-        return null;
-    }
+    public GameObject? FindByName(string name) => tearingDown ? null : search.FindByName(name);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        if (tearingDown) return null;
-        foreach (var obj in objects)
-            if (!obj.IsRemoved && obj.ActiveInHierarchy && obj.Tag == tag) return obj;
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => tearingDown ? null : search.FindWithTag(tag);
 
-    public List<GameObject> FindAllWithTag(string tag)
-    {
-        var found = new List<GameObject>();
-        if (tearingDown) return found;
-        foreach (var obj in objects)
-            if (!obj.IsRemoved && obj.ActiveInHierarchy && obj.Tag == tag) found.Add(obj);
-        return found;
-    }
+    public List<GameObject> FindAllWithTag(string tag) => tearingDown ? new List<GameObject>() : search.FindAllWithTag(tag);
 
     // ---- the frame ----------------------------------------------------------------------------------------
 
@@ -369,7 +282,8 @@ public sealed class World
 
         ForEachLive(static b => b.LateUpdate(), requireStarted: true);
 
-        ProcessRemovals();
+        removals.Process();
+        Compact();
         if (pendingScreen is { } next)
         {
             pendingScreen = null;
