@@ -22,13 +22,17 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public bool IsAvailable => true;
     public int VoiceCount => voices.Count;
-    /// <summary>Every clip started, in order, with its volume: what a test can listen to.</summary>
+    /// <summary>How many of the latest clips <see cref="Played"/> keeps, so a long headless run stays small.</summary>
+    public const int PlayedKept = 1024;
+
+    /// <summary>The latest clips started, oldest first, with their volumes: what a test can listen to.</summary>
     public List<(string Clip, float Volume)> Played { get; } = new();
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = nextVoice++;
         voices[id] = new Voice(clip, pitch, loop) { Volume = volume };
+        if (Played.Count == PlayedKept) Played.RemoveAt(0);
         Played.Add((clip.Name, volume));
         return id;
     }
