@@ -31,8 +31,20 @@ public static class DesktopRun
         string script = alongside is null
             ? game
             : $"{game} & pid=$!; {alongside}; wait $pid";
-        return Start("xvfb-run", ["-a", "-s", XvfbScreen, "bash", "-c", script], null, timeoutSeconds);
+        // xvfb-run -a picks the first free display number; runs started at the same moment can pick the same
+        // one and all but one then find no display. Such a run never reached the game, so it is simply tried again.
+        Result result = Start("xvfb-run", ["-a", "-s", XvfbScreen, "bash", "-c", script], null, timeoutSeconds);
+        for (int retry = 0; retry < 4 && LostTheDisplay(result); retry++)
+        {
+            Thread.Sleep(200 * (retry + 1));
+            result = Start("xvfb-run", ["-a", "-s", XvfbScreen, "bash", "-c", script], null, timeoutSeconds);
+        }
+        return result;
     }
+
+    private static bool LostTheDisplay(Result result) =>
+        result.ExitCode != 0 && (result.Output.Contains("Failed to open display") || result.Output.Contains("Xvfb failed to start")
+            || result.Output.Contains("no display"));
 
     public static Result Direct(IEnumerable<string> args, IDictionary<string, string?>? environment = null) =>
         Start("dotnet", [Executable, .. args], environment, 60);
