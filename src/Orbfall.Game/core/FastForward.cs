@@ -37,6 +37,8 @@ public class FastForward : Behaviour
 
         float now = time.Time;
         var input = World.Input;
+        // Desktop: the F key is a double tap of its own.
+        if (input.GetKeyDown(Key.F) && mainController is { paused: false } && time.TimeScale > 0f) SpeedUp();
         if (input.TouchCount == 1)
         {
             int c = TapCount;

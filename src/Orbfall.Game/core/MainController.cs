@@ -96,9 +96,11 @@ public class MainController : Behaviour
 
     protected override void Update()
     {
-        // Desktop: Esc works like the pause button. Not while game time stands still (the game is over):
-        // leaving that pause would set the speed again and play on behind the game-over panel.
-        if (!paused && World.Time.TimeScale > 0f && World.Input.GetKeyDown(Key.Escape)) Pause(true);
+        // Desktop: Esc works like the pause button, and like Resume while the pause panel is open. Not while game
+        // time stands still otherwise (the game is over): leaving that would play on behind the game-over panel.
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!paused && World.Time.TimeScale > 0f) Pause(true);
+        else if (paused && PauseMenu is { ActiveSelf: true }) UnPause();
     }
 
     public bool CheckForPause()

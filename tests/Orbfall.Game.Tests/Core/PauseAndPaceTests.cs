@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Core;
 
@@ -106,6 +107,36 @@ public class PauseAndPaceTests
             game.Game.Step(6);
         }
         Assert.Equal(4f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapePausesAndResumesAndFDoublesTheVolleysSpeed()
+    {
+        using var fixture = new GameFixture();
+        var game = new CoreDriver(fixture);
+        game.Reload(orbAmount: 20);
+
+        game.Game.Input.PressKey(Key.Escape);
+        game.Game.Step();
+        Assert.True(game.Main.paused);
+        Assert.True(game.Main.PauseMenu!.ActiveSelf);
+        game.Game.Input.PressKey(Key.Escape);
+        game.Game.Step();
+        Assert.False(game.Main.PauseMenu!.ActiveSelf);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(game.StepUntil(() => !game.Main.paused, 2f));
+
+        game.Game.Input.PressKey(Key.F);
+        game.Game.Step();
+        Assert.Equal(1f, game.World.Time.TimeScale);
+
+        game.Drag(new Vector3(0f, -3f, 0f), new Vector3(0.3f, 0f, 0f));
+        game.Game.Input.PressKey(Key.F);
+        game.Game.Step();
+        Assert.Equal(2f, game.World.Time.TimeScale);
+        Assert.True(game.StepUntil(() => game.VolleyHome, 60f));
+        game.Game.Step();
+        Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
     [Fact]
