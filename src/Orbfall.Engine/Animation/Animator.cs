@@ -85,8 +85,9 @@ public sealed class Animator : Behaviour
         {
             // The clip being left finishes its pose first, so a panel that slid out ends where it should.
             ApplyPose();
-            foreach (var c in taken.Conditions)
-                if (c.IsTrigger) triggers.Remove(c.Parameter);
+            var taking = taken.Conditions;
+            for (int i = 0; i < taking.Count; i++)
+                if (taking[i].IsTrigger) triggers.Remove(taking[i].Parameter);
             Enter(states[taken.To], 0f);
         }
         ApplyPose();
@@ -106,8 +107,11 @@ public sealed class Animator : Behaviour
         if (!states.ContainsKey(t.To)) return false;
         if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
         if (!t.HasExitTime && t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
+        // Indexed, not foreach: the conditions are behind an interface, whose enumerator would be a new object every frame.
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             bool ok = c.IsTrigger ? triggers.Contains(c.Parameter) : GetBool(c.Parameter) == c.Value;
             if (!ok) return false;
         }
