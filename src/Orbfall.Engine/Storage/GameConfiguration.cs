@@ -54,16 +54,11 @@ public sealed class GameConfiguration
 
     private void ReadFile(string path, Log log)
     {
+        byte[]? bytes = BoundedFile.Read(path, MaxFileBytes, "configuration", log);
+        if (bytes is null) return;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                DamagedFile.MoveAside(path, $"{info.Length} bytes, larger than any configuration", log);
-                return;
-            }
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the root is {document.RootElement.ValueKind}, not an object");
             foreach (var property in document.RootElement.EnumerateObject())
@@ -77,10 +72,6 @@ public sealed class GameConfiguration
         catch (JsonException e)
         {
             DamagedFile.MoveAside(path, e.Message, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{Path.GetFileName(path)} could not be opened ({e.Message}); using defaults");
         }
     }
 

@@ -47,23 +47,8 @@ public sealed class PreferenceStore
     private Dictionary<string, int> Load()
     {
         var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(filePath);
-            if (!info.Exists) return empty;
-            if (info.Length > MaxFileBytes)
-            {
-                DamagedFile.MoveAside(filePath, $"{info.Length} bytes, larger than any preference file", log);
-                return empty;
-            }
-            bytes = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{Path.GetFileName(filePath)} could not be opened ({e.Message}); using defaults");
-            return empty;
-        }
+        byte[]? bytes = BoundedFile.Read(filePath, MaxFileBytes, "preference file", log);
+        if (bytes is null) return empty;
         try
         {
             var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)

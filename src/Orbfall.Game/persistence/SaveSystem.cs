@@ -110,24 +110,8 @@ public sealed class SaveSystem
 
     private T? LoadFromFile<T>(string path, Func<NrbfRecordReader, T> read) where T : class
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > NrbfSafeReader.MaxPayloadBytes)
-            {
-                DamagedFile.MoveAside(path, $"{info.Length} bytes, larger than any save", log);
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{Path.GetFileName(path)} could not be opened ({e.Message}); using defaults");
-            return null;
-        }
-        return Decode(path, bytes, read);
+        byte[]? bytes = BoundedFile.Read(path, NrbfSafeReader.MaxPayloadBytes, "save", log);
+        return bytes is null ? null : Decode(path, bytes, read);
     }
 
     /// <summary>The in-memory half of a load, separate so hostile payloads can be tried without a disk round trip.</summary>
