@@ -13,10 +13,14 @@ public sealed class GameFixture : IDisposable
     /// <summary>Whether the game plays itself (the auto player is on).</summary>
     public bool AutoPlay { get; }
 
-    public GameFixture(int seed = 1, bool autoPlay = false)
+    private readonly int screenWidth, screenHeight;
+
+    public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920)
     {
         Seed = seed;
         AutoPlay = autoPlay;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
         Directory.CreateDirectory(DataDirectory);
         Game = Start();
     }
@@ -32,7 +36,7 @@ public sealed class GameFixture : IDisposable
 
     private OrbfallGame Start()
     {
-        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay });
+        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         game.World.RethrowHookErrors = true;
         return game;
     }

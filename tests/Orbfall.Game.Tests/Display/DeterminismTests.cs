@@ -23,16 +23,10 @@ public class DeterminismTests
 
     private static (string Fingerprint, int Rows) Play(int seed)
     {
-        string dir = Directory.CreateTempSubdirectory("orbfall-determinism").FullName;
-        try
-        {
-            using var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = dir, Seed = seed, AutoPlay = true });
-            game.World.RethrowHookErrors = true;
-            game.World.Time.TimeScale = 5f;
-            game.Step(60 * 40);
-            return (Fingerprint(game.World), game.World.Find<Spawner>()?.rowsSpawned ?? -1);
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var fixture = new GameFixture(seed, autoPlay: true);
+        fixture.World.Time.TimeScale = 5f;
+        fixture.Game.Step(60 * 40);
+        return (Fingerprint(fixture.World), fixture.World.Find<Spawner>()?.rowsSpawned ?? -1);
     }
 
     [Fact]
