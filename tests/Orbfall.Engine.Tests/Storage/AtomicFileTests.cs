@@ -7,8 +7,8 @@ public class AtomicFileTests
     [Fact]
     public void A_write_interrupted_before_the_rename_leaves_the_old_file_intact()
     {
-        string dir = Directory.CreateTempSubdirectory("orbfall-atomic").FullName;
-        string path = Path.Combine(dir, "player.player");
+        using var folder = new ScratchFolder();
+        string path = folder.File("player.player");
         AtomicFile.WriteAllText(path, "old");
 
         string temp = AtomicFile.WriteTemporary(path, "new and longer"u8);
@@ -16,6 +16,6 @@ public class AtomicFileTests
         Assert.Equal("old", File.ReadAllText(path));
         AtomicFile.Commit(temp, path);
         Assert.Equal("new and longer", File.ReadAllText(path));
-        Assert.Single(Directory.GetFiles(dir));
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
 }
