@@ -25,6 +25,15 @@ public class FastForward : Behaviour
         var launcher = mainController?.launcher;
         if (launcher is null) return;
         var time = World.Time;
+        // While the game is paused (or time stands still for a finished game) no tap counts and nothing is sped
+        // up: doubling a time scale of 0 and keeping 0 as the speed to return to would stop the game for good.
+        // Whoever stopped time sets the speed when it moves again (the resume applies the set speed).
+        if (mainController!.paused || time.TimeScale <= 0f)
+        {
+            TapCount = 0;
+            isFastForward = false;
+            return;
+        }
         if (launcher.orbsReady == launcher.orbs.Count)
         {
             if (isFastForward)
@@ -38,7 +47,7 @@ public class FastForward : Behaviour
         float now = time.Time;
         var input = World.Input;
         // Desktop: the F key is a double tap of its own.
-        if (input.GetKeyDown(Key.F) && mainController is { paused: false } && time.TimeScale > 0f) SpeedUp();
+        if (input.GetKeyDown(Key.F)) SpeedUp();
         if (input.TouchCount == 1)
         {
             int c = TapCount;
@@ -81,6 +90,7 @@ public class FastForward : Behaviour
     private void SpeedUp()
     {
         var time = World.Time;
+        if (time.TimeScale <= 0f) return;
         if (!isFastForward) timeScale = time.TimeScale;
         time.TimeScale *= multiplicator;
         isFastForward = true;
