@@ -7,6 +7,7 @@ public static class Program
     {
         ["physics"] = PhysicsBenchmark.Run,
         ["desktop"] = DesktopFrameBench.Run,
+        ["sim"] = SimBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,156 @@
+using System.Globalization;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Logging;
+using Orbfall.Game;
+using Orbfall.Game.Core;
+using Orbfall.Game.Field;
+using Orbfall.Game.PowerUps;
+using Orbfall.Game.Ui;
+
+namespace Orbfall.Sim;
+
+/// <summary>
+/// Plays one whole seeded game headless with the game's own auto player, counting what a person balancing the
+/// game wants to know. The game's static events are shared by the process, so a process plays one game at a time.
+/// </summary>
+public sealed class GamePlayer(SimOptions options)
+{
+    private const float FrameSeconds = 1f / 60f;
+    /// <summary>A volley still out after this much game time has hung.</summary>
+    public const float HungVolleySeconds = 60f;
+
+    private int blocksDestroyed, powerUpsUsed;
+    private bool loserLineReached;
+
+    public GameResult Play(int index, int seed)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "orbfall-sim", $"{Environment.ProcessId}-{index}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dataDir);
+        blocksDestroyed = powerUpsUsed = 0;
+        loserLineReached = false;
+        Spawner.OneMoreBlockDestroyed += OnBlockDestroyed;
+        PowerUpsController.PowerUpUsed += OnPowerUpUsed;
+        LoserLine.GameOver += OnGameOver;
+        try
+        {
+            return PlayIn(dataDir, index, seed);
+        }
+        finally
+        {
+            Spawner.OneMoreBlockDestroyed -= OnBlockDestroyed;
+            PowerUpsController.PowerUpUsed -= OnPowerUpUsed;
+            LoserLine.GameOver -= OnGameOver;
+            TryDelete(dataDir);
+        }
+    }
+
+    private GameResult PlayIn(string dataDir, int index, int seed)
+    {
+        var errors = new List<string>();
+        var log = new Log { Console = null };
+        log.LineWritten += (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
+        var saves = new List<SavedRow>();
+        var result = new GameResult { Index = index, Seed = seed };
+        string? failure = null;
+
+        using (var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = dataDir, Seed = seed, AutoPlay = true }, log))
+        {
+            var world = game.World;
+            var spawner = world.Find<Spawner>() ?? throw new InvalidOperationException("the game screen has no spawner");
+            var launcher = world.Find<OrbLauncher>() ?? throw new InvalidOperationException("the game screen has no launcher");
+            var inventory = world.Find<PowerUpsController>();
+            var main = world.Find<MainController>()!;
+            float loserY = world.Find<LoserLine>()?.Transform.Position.Y ?? -3.3f;
+            var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
+
+            int startRow = spawner.rowsSpawned, lastRow = startRow;
+            float volleyStart = -1f;
+            GameEnding? ending = null;
+            while (ending is null && failure is null)
+            {
+                game.Step(1, FrameSeconds);
+                bool volleyOut = launcher.orbsReady != launcher.orbs.Count || launcher.Launching;
+
+                if (world.Find<GameOver>() is not null)
+                {
+                    ending = loserLineReached ? GameEnding.LoserLine : GameEnding.Abductor;
+                    break;
+                }
+                if (world.HookErrorCount > 0 || errors.Count > 0)
+                    failure = $"error in the log: {(errors.Count > 0 ? errors[0] : "a behaviour's hook threw")}";
+                else if (LostOrb(launcher) is string lost)
+                    failure = lost;
+                else if (main.paused && world.Time.TimeScale == 0f)
+                    main.UnPause(); // an unlock pauses the game for its panel; a player closes it and plays on
+
+                if (volleyOut)
+                {
+                    if (volleyStart < 0f) volleyStart = world.Time.Time;
+                    else if (world.Time.Time - volleyStart > HungVolleySeconds)
+                        failure = $"a volley hung: still out after {HungVolleySeconds} s of game time in round {spawner.rowsSpawned}; " + VolleyState(launcher);
+                }
+                else volleyStart = -1f;
+
+                if (options.UsePowerUps && inventory is not null) policy.Apply(world, inventory, volleyOut);
+
+                if (spawner.rowsSpawned != lastRow)
+                {
+                    lastRow = spawner.rowsSpawned;
+                    if (options.Check) saves.Add(SavedRow.Take(dataDir, game, spawner.rowsSpawned));
+                    if (lastRow - startRow >= options.MaxRounds) ending = GameEnding.RoundLimit;
+                }
+            }
+
+            int held = inventory is null ? 0 : inventory.MapKillerInventory + inventory.PlasmaInventory + inventory.FireInventory
+                + inventory.TripleShotInventory + inventory.ElectricityInventory;
+            result = result with
+            {
+                Rounds = main.CurrentScore,
+                OrbsAtEnd = launcher.orbs.Count,
+                BlocksDestroyed = blocksDestroyed,
+                PowerUpsUsed = powerUpsUsed,
+                PowerUpsPicked = powerUpsUsed + held,
+                Ending = ending ?? GameEnding.Failed,
+            };
+        }
+
+        // The reloads run after the game is closed, so their start-up events never reach its listeners.
+        if (failure is null)
+        {
+            foreach (var row in saves)
+            {
+                failure = row.Reload(seed);
+                if (failure is not null) break;
+            }
+        }
+        return result with { Failure = failure, Ending = failure is null ? result.Ending : GameEnding.Failed, SavesChecked = saves.Count };
+    }
+
+    /// <summary>Every orb is in flight or waiting at the launch point; one destroyed while still listed was lost.</summary>
+    private static string? LostOrb(OrbLauncher launcher)
+    {
+        int waiting = 0;
+        foreach (var orb in launcher.orbs)
+        {
+            if (!orb.Exists()) return "an orb was lost: it left the game without being swallowed";
+            if (!orb.GameObject.ActiveSelf) waiting++;
+        }
+        return waiting == launcher.orbsReady ? null : $"orbs out of count: {waiting} waiting, {launcher.orbsReady} counted ready";
+    }
+
+    /// <summary>Where every orb is, for a failure report that can be read without replaying the game.</summary>
+    private static string VolleyState(OrbLauncher l) =>
+        string.Create(CultureInfo.InvariantCulture, $"{l.orbsReady} of {l.orbs.Count} orbs ready, launching {l.Launching}, orbs at ")
+        + string.Join(" ", l.orbs.Select(o => string.Create(CultureInfo.InvariantCulture,
+            $"({o.Transform.Position.X:0.00}, {o.Transform.Position.Y:0.00}{(o.GameObject.ActiveSelf ? "" : " home")})")));
+    private void OnBlockDestroyed() => blocksDestroyed++;
+    private void OnPowerUpUsed() => powerUpsUsed++;
+    private void OnGameOver() => loserLineReached = true;
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

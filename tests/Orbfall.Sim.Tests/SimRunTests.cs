@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Orbfall.Sim.Tests;
+
+public class SimRunTests
+{
+    private static readonly string SimAssembly = typeof(SimOptions).Assembly.Location;
+
+    private static (int ExitCode, string Output, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(SimAssembly);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(240_000), "the simulator did not finish");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string TempDir() => Path.Combine(Path.GetTempPath(), "orbfall-simrun-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void The_same_seeds_give_the_same_games_with_one_worker_or_several()
+    {
+        string one = TempDir(), three = TempDir();
+        try
+        {
+            var a = Run("--games", "5", "--seed", "40", "--max-rounds", "12", "--workers", "1", "--quiet", "--out", one);
+            var b = Run("--games", "5", "--seed", "40", "--max-rounds", "12", "--workers", "3", "--quiet", "--out", three);
+            string csv = File.ReadAllText(Path.Combine(one, "games.csv"));
+            Assert.Equal(csv, File.ReadAllText(Path.Combine(three, "games.csv")));
+            Assert.Equal(6, csv.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.Equal(a.ExitCode, b.ExitCode);
+            // The printed per-game table is the same too; only the closing timing line differs.
+            Assert.Equal(a.Output[..a.Output.IndexOf(" rounds in ", StringComparison.Ordinal)].Split('\n')[..^1],
+                         b.Output[..b.Output.IndexOf(" rounds in ", StringComparison.Ordinal)].Split('\n')[..^1]);
+
+            var png = File.ReadAllBytes(Path.Combine(one, "rounds.png"));
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            Assert.Contains("\"RoundsPerSecond\"", File.ReadAllText(Path.Combine(one, "summary.json")));
+        }
+        finally
+        {
+            foreach (string d in new[] { one, three }) if (Directory.Exists(d)) Directory.Delete(d, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_game_played_after_another_in_the_same_process_comes_out_as_when_played_alone()
+    {
+        var player = new GamePlayer(new SimOptions { MaxRounds = 10 });
+        var alone = player.Play(0, 77);
+        player.Play(1, 78);
+        var after = player.Play(0, 77);
+        Assert.Equal(alone, after);
+        Assert.True(alone.BlocksDestroyed > 0, "the game destroyed no block");
+    }
+
+    [Theory]
+    [InlineData("--games", "zero")]
+    [InlineData("--frobnicate")]
+    public void Bad_arguments_print_the_usage_and_exit_2(params string[] args)
+    {
+        var (exit, _, error) = Run(args);
+        Assert.Equal(2, exit);
+        Assert.Contains("usage: Orbfall.Sim", error);
+    }
+}
