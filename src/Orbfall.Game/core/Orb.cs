@@ -4,6 +4,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Routines;
+using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Core;
@@ -18,12 +19,6 @@ public class Orb : Behaviour
     private const float ReferenceAspect = 0.5625f;
     private const float SpeedGainPerContact = 0.2f;
     private const float ColliderDelay = 0.005f;
-
-    private static readonly HashSet<string> BlindCollisionNames = new(StringComparer.Ordinal)
-    {
-        "MiniWall(Clone)", "MiniWallRandomRotation(Clone)", "RotatingMiniWall(Clone)",
-        "Downer(Clone)", "GrowingDowner(Clone)", "Ooze(Clone)",
-    };
 
     internal SpriteRenderer spriteRenderer = null!;
     internal Sprite? defaultSprite, plasmaSprite, fireSprite, electricitySprite;
@@ -73,7 +68,7 @@ public class Orb : Behaviour
     {
         var other = collision.GameObject;
         if (other.Name != "Orb Catcher") Catchable = true;
-        if (main is { BlackOUT: true } && (other.CompareTag("Enemy") || BlindCollisionNames.Contains(other.Name)))
+        if (main is { BlackOUT: true } && FieldKinds.Named(other.Name) is { FlashesInBlackout: true })
             effects?.BlindCollision(other.Transform.Position);
         moveSpeed += SpeedGainPerContact;
     }

@@ -64,7 +64,7 @@ internal sealed class FieldStore(Spawner spawner)
                 World.Log.Warning($"Load object: {record.name} has unknown state {record.damageReductionStateInt}, restored as Normal");
                 state = DamageReductionState.Normal;
             }
-            if (record.name is not null) Recreate(record.name, pos, state, record.hitsLeft);
+            Recreate(record.name, pos, state, record.hitsLeft);
         }
     }
 
@@ -86,51 +86,23 @@ internal sealed class FieldStore(Spawner spawner)
 
     private static string Format(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:F1}, {p.Y:F1}, {p.Z:F1})");
 
-    /// <summary>The stored copy name tells which spawn operation makes the object again; unknown names are skipped.</summary>
-    private void Recreate(string name, Vector3 pos, DamageReductionState state, int hits)
+    /// <summary>The stored copy name tells which kind to make again; names of no restored kind are skipped.</summary>
+    private void Recreate(string? name, Vector3 pos, DamageReductionState state, int hits)
     {
-        var h = spawner.helper;
-
-        // A live block always has a hit left, so a stored block without one comes from a damaged file.
-        void Block(Action<Vector3, DamageReductionState, int?> spawn)
+        if (FieldKinds.Named(name) is not { Restored: true } kind) return;
+        switch (kind.Spawn.Numbering)
         {
-            if (hits >= 1) spawn(pos, state, hits);
-            else World.Log.Warning($"Load object skipped: {name} has {hits} hits left");
-        }
-
-        switch (name)
-        {
-            case "Brick(Clone)": Block(h.SpawnBrick); break;
-            case "CollectOrb(Clone)": h.SpawnCollectOrb(pos); break;
-            case "Pyramid(Clone)": Block(h.SpawnPyramid); break;
-            case "RotatingPyramid(Clone)": Block(h.SpawnRotPyramid); break;
-            case "Ball(Clone)": Block(h.SpawnBall); break;
-            case "Rhombus(Clone)": Block(h.SpawnRhombus); break;
-            case "Hex(Clone)": Block(h.SpawnHex); break;
-            case "GrowingBrick(Clone)": Block(h.SpawnGrowingBrick); break;
-            case "Pentagram(Clone)": h.SpawnPentagram(pos, state); break;
-            case "FlippyFloop(Clone)": h.SpawnFlippyFloop(pos); break;
-            case "Grower(Clone)": h.SpawnGrower(pos); break;
-            case "Shrinker(Clone)": h.SpawnShrinker(pos); break;
-            case "Slowy(Clone)": h.SpawnSlowy(pos); break;
-            case "PlasmaUp(Clone)": h.SpawnPlasma(pos); break;
-            case "LineKiller(Clone)": h.SpawnLineKiller(pos); break;
-            case "FireUp(Clone)": h.SpawnFire(pos); break;
-            case "Mapkiller(Clone)": h.SpawnMapKiller(pos); break;
-            case "Downer(Clone)": h.SpawnDowner(pos); break;
-            case "Doubler(Clone)": h.SpawnDoubler(pos); break;
-            case "Tenfolder(Clone)": h.SpawnTenfolder(pos); break;
-            case "BlackOut(Clone)": h.SpawnBlackOut(pos); break;
-            case "Ooze(Clone)": h.SpawnOoze(pos); break;
-            case "Rotator(Clone)": h.SpawnRotator(pos); break;
-            case "RotatorPlus(Clone)": h.SpawnRotatorPlus(pos); break;
-            case "MiniWall(Clone)": h.SpawnMiniWall(pos); break;
-            case "DownPyramid(Clone)": Block(h.SpawnDownPyramid); break;
-            case "GrowingDowner(Clone)": h.SpawnGrowingDowner(pos); break;
-            case "TripleShot(Clone)": h.SpawnTripleShot(pos); break;
-            case "HandGrenade(Clone)": h.SpawnHandGrenade(pos); break;
-            case "BigGrenade(Clone)": h.SpawnBigGrenade(pos); break;
-            case "Joker(Clone)": Block(h.SpawnJoker); break;
+            // A live block always has a hit left, so a stored block without one comes from a damaged file.
+            case FieldNumbering.Hits when hits < 1:
+                World.Log.Warning($"Load object skipped: {name} has {hits} hits left");
+                break;
+            case FieldNumbering.Hits:
+                spawner.helper.Spawn(kind, pos, state, hits);
+                break;
+            default:
+                // The pentagram starts again from its own number; the other kinds carry none.
+                spawner.helper.Spawn(kind, pos, state);
+                break;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Orbfall.Game.Field.FieldKinds;
 
 namespace Orbfall.Game.Field;
 
@@ -13,56 +14,49 @@ internal sealed class RoundTables
     {
         this.owner = owner;
         Action<Vector3>? nothing = null;
-        Action<Vector3> brick = p => H.SpawnBrick(p), rhombus = p => H.SpawnRhombus(p), pyramid = p => H.SpawnPyramid(p),
-            downPyramid = p => H.SpawnDownPyramid(p), rotPyramid = p => H.SpawnRotPyramid(p), ball = p => H.SpawnBall(p),
-            hex = p => H.SpawnHex(p), joker = p => H.SpawnJoker(p), growingBrick = p => H.SpawnGrowingBrick(p),
-            pentagram = p => H.SpawnPentagram(p);
-        Action<Vector3> miniWall = p => H.SpawnMiniWall(p), rotMiniWall = p => H.SpawnRotMiniWall(p), doubler = p => H.SpawnDoubler(p),
-            downer = p => H.SpawnDowner(p), growingDowner = p => H.SpawnGrowingDowner(p), ooze = p => H.SpawnOoze(p),
-            tenfolder = p => H.SpawnTenfolder(p), blackOut = owner.SpawnBlackOutUnlessDark;
-        Action<Vector3> lineKiller = p => H.SpawnLineKiller(p), grower = p => H.SpawnGrower(p), shrinker = p => H.SpawnShrinker(p),
-            slowy = p => H.SpawnSlowy(p), fire = p => H.SpawnFire(p), plasma = p => H.SpawnPlasma(p), rotator = p => H.SpawnRotator(p),
-            rotatorPlus = p => H.SpawnRotatorPlus(p), tripleShot = p => H.SpawnTripleShot(p), mapKiller = p => H.SpawnMapKiller(p),
-            flippyFloop = p => H.SpawnFlippyFloop(p), electricity = p => H.SpawnElectricity(p),
-            handGrenade = p => H.SpawnHandGrenade(p), bigGrenade = p => H.SpawnBigGrenade(p);
+        Action<Vector3> blackOut = owner.SpawnBlackOutUnlessDark;
 
-        Round1to50 = Table(brick, brick, brick, rhombus, pyramid, pyramid, nothing);
+        Round1to50 = Table(Brick, Brick, Brick, Rhombus, Pyramid, Pyramid, nothing);
 
-        Round51to100 = Table(brick, brick, rhombus, rhombus, rotPyramid, hex, miniWall,
-            Table(lineKiller, grower, shrinker));
+        Round51to100 = Table(Brick, Brick, Rhombus, Rhombus, RotPyramid, Hex, MiniWall,
+            Table(LineKiller, Grower, Shrinker));
 
-        var blocks101 = Table(ball, rhombus, hex, rotPyramid);
+        var blocks101 = Table(Ball, Rhombus, Hex, RotPyramid);
         Round101to150 = Table(blocks101, blocks101, blocks101,
-            Table(doubler, downer, miniWall),
-            Table(fire, slowy, rotator, tripleShot, handGrenade));
+            Table(Doubler, Downer, MiniWall),
+            Table(Fire, Slowy, Rotator, TripleShot, HandGrenade));
 
-        var blocks151 = Table(joker, rhombus, hex, rotPyramid, Table(downPyramid, downPyramid, downPyramid, downPyramid, pentagram), pyramid);
+        var blocks151 = Table(Joker, Rhombus, Hex, RotPyramid, Table(DownPyramid, DownPyramid, DownPyramid, DownPyramid, Pentagram), Pyramid);
         Round151to200 = Table(blocks151, blocks151, blocks151,
-            Table(doubler, downer, miniWall, blackOut),
-            Table(tripleShot, mapKiller, flippyFloop, rotator, electricity, bigGrenade));
+            Table(Doubler, Downer, MiniWall, blackOut),
+            Table(TripleShot, MapKiller, FlippyFloop, Rotator, Electricity, BigGrenade));
 
-        var blocks201 = Table(ball, rhombus, hex, rotPyramid, growingBrick, pyramid);
+        var blocks201 = Table(Ball, Rhombus, Hex, RotPyramid, GrowingBrick, Pyramid);
         Round201to250 = Table(blocks201, blocks201, blocks201,
-            Table(doubler, growingDowner, miniWall, ooze),
-            Table(slowy, plasma, shrinker, rotator, grower, electricity));
+            Table(Doubler, GrowingDowner, MiniWall, Ooze),
+            Table(Slowy, Plasma, Shrinker, Rotator, Grower, Electricity));
 
-        var blocks251 = Table(ball, rhombus, hex, growingBrick, pentagram, rotPyramid, downPyramid, joker);
+        var blocks251 = Table(Ball, Rhombus, Hex, GrowingBrick, Pentagram, RotPyramid, DownPyramid, Joker);
         Round251to300 = Table(blocks251, blocks251, blocks251,
-            Table(tenfolder, downer, miniWall, blackOut, ooze, rotMiniWall),
-            Table(plasma, lineKiller, flippyFloop, rotatorPlus, grower, slowy));
+            Table(Tenfolder, Downer, MiniWall, blackOut, Ooze, RotMiniWall),
+            Table(Plasma, LineKiller, FlippyFloop, RotatorPlus, Grower, Slowy));
 
-        var blocksInfinity = Table(ball, rhombus, hex, growingBrick, pentagram, rotPyramid, downPyramid, brick, pyramid, joker);
+        var blocksInfinity = Table(Ball, Rhombus, Hex, GrowingBrick, Pentagram, RotPyramid, DownPyramid, Brick, Pyramid, Joker);
         // Two objects share the cell on one outcome: a tenfolder under a rotating mini wall.
-        Action<Vector3> tenfolderAndRotMiniWall = p => { tenfolder(p); rotMiniWall(p); };
+        Action<Vector3> tenfolderAndRotMiniWall = p => { H.Spawn(Tenfolder, p); H.Spawn(RotMiniWall, p); };
         RoundInfinity = Table(blocksInfinity, blocksInfinity, blocksInfinity,
-            Table(doubler, downer, miniWall, blackOut, ooze, growingDowner, tenfolderAndRotMiniWall, nothing),
-            Table(lineKiller, grower, slowy, nothing, shrinker, fire, rotator, handGrenade, bigGrenade,
-                Table(plasma, tripleShot, mapKiller, rotatorPlus, flippyFloop, electricity)));
+            Table(Doubler, Downer, MiniWall, blackOut, Ooze, GrowingDowner, tenfolderAndRotMiniWall, nothing),
+            Table(LineKiller, Grower, Slowy, nothing, Shrinker, Fire, Rotator, HandGrenade, BigGrenade,
+                Table(Plasma, TripleShot, MapKiller, RotatorPlus, FlippyFloop, Electricity)));
     }
 
     private SpawnHelper H => owner.helper;
 
-    /// <summary>One draw of 1 to the number of outcomes picks the outcome; a null outcome leaves the cell empty.</summary>
-    private Action<Vector3> Table(params Action<Vector3>?[] outcomes) =>
-        pos => outcomes[owner.Draw(outcomes.Length) - 1]?.Invoke(pos);
+    /// <summary>One draw of 1 to the number of outcomes picks the outcome; an empty outcome leaves the cell empty.</summary>
+    private Action<Vector3> Table(params RoundOutcome[] outcomes) => pos =>
+    {
+        var outcome = outcomes[owner.Draw(outcomes.Length) - 1];
+        if (outcome.Kind is { } kind) H.Spawn(kind, pos);
+        else outcome.Action?.Invoke(pos);
+    };
 }

@@ -14,94 +14,67 @@ public class SpawnHelper : Behaviour
     public Spawner spawner = null!;
     public Transform spawnedObjectsParent = null!;
 
-    internal Template brickPrefab = null!, collectPrefab = null!, pyramidPrefab = null!, rotPyramidPrefab = null!,
-        ballPrefab = null!, rhombusPrefab = null!, hexPrefab = null!, growBrickPrefab = null!, pentagramPrefab = null!,
-        downPyramidPrefab = null!, jokerPrefab = null!;
+    // The operations by name, for callers that mean one kind; each kind's row says how it is made.
+    public void SpawnBrick(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Brick, pos, state, hitsRemaining);
+    public void SpawnRhombus(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Rhombus, pos, state, hitsRemaining);
+    public void SpawnPyramid(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Pyramid, pos, state, hitsRemaining);
+    public void SpawnDownPyramid(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.DownPyramid, pos, state, hitsRemaining);
+    public void SpawnRotPyramid(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.RotPyramid, pos, state, hitsRemaining);
+    public void SpawnBall(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Ball, pos, state, hitsRemaining);
+    public void SpawnHex(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Hex, pos, state, hitsRemaining);
+    public void SpawnJoker(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Joker, pos, state, hitsRemaining);
+    public void SpawnGrowingBrick(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.GrowingBrick, pos, state, hitsRemaining);
+    public void SpawnPentagram(Vector3 pos, DamageReductionState state = DamageReductionState.Normal) => Spawn(FieldKinds.Pentagram, pos, state);
+    public void SpawnCollectOrb(Vector3 pos, DamageReductionState state = DamageReductionState.Normal) => Spawn(FieldKinds.CollectOrb, pos, state);
 
-    internal Template flippPrefab = null!, growerPrefab = null!, shrinkerPrefab = null!, slowyPrefab = null!,
-        plasmaPrefab = null!, lineKillerPrefab = null!, firePrefab = null!, mapKillerPrefab = null!,
-        tripleShotPrefab = null!, handGrenadePrefab = null!, bigGrenadePrefab = null!, electricityPrefab = null!;
+    public void SpawnFlippyFloop(Vector3 pos) => Spawn(FieldKinds.FlippyFloop, pos);
+    public void SpawnGrower(Vector3 pos) => Spawn(FieldKinds.Grower, pos);
+    public void SpawnShrinker(Vector3 pos) => Spawn(FieldKinds.Shrinker, pos);
+    public void SpawnSlowy(Vector3 pos) => Spawn(FieldKinds.Slowy, pos);
+    public void SpawnPlasma(Vector3 pos) => Spawn(FieldKinds.Plasma, pos);
+    public void SpawnLineKiller(Vector3 pos) => Spawn(FieldKinds.LineKiller, pos);
+    public void SpawnFire(Vector3 pos) => Spawn(FieldKinds.Fire, pos);
+    public void SpawnMapKiller(Vector3 pos) => Spawn(FieldKinds.MapKiller, pos);
+    public void SpawnTripleShot(Vector3 pos) => Spawn(FieldKinds.TripleShot, pos);
+    public void SpawnHandGrenade(Vector3 pos) => Spawn(FieldKinds.HandGrenade, pos);
+    public void SpawnBigGrenade(Vector3 pos) => Spawn(FieldKinds.BigGrenade, pos);
+    public void SpawnElectricity(Vector3 pos) => Spawn(FieldKinds.Electricity, pos);
+    public void SpawnRotator(Vector3 pos) => Spawn(FieldKinds.Rotator, pos);
+    public void SpawnRotatorPlus(Vector3 pos) => Spawn(FieldKinds.RotatorPlus, pos);
 
-    internal Template downerPrefab = null!, doublerPrefab = null!, tenfolderPrefab = null!, blackOutPrefab = null!,
-        oozePrefab = null!, growingDownerPrefab = null!, miniWallPrefab = null!, rotMiniWallPrefab = null!,
-        rotatorPrefab = null!, rotatorPlusPrefab = null!;
+    public void SpawnDowner(Vector3 pos) => Spawn(FieldKinds.Downer, pos);
+    public void SpawnDoubler(Vector3 pos) => Spawn(FieldKinds.Doubler, pos);
+    public void SpawnTenfolder(Vector3 pos) => Spawn(FieldKinds.Tenfolder, pos);
+    public void SpawnBlackOut(Vector3 pos) => Spawn(FieldKinds.BlackOut, pos);
+    public void SpawnOoze(Vector3 pos) => Spawn(FieldKinds.Ooze, pos);
+    public void SpawnMiniWall(Vector3 pos) => Spawn(FieldKinds.MiniWall, pos);
+    public void SpawnRotMiniWall(Vector3 pos) => Spawn(FieldKinds.RotMiniWall, pos);
+    public void SpawnGrowingDowner(Vector3 pos) => Spawn(FieldKinds.GrowingDowner, pos);
 
-    // The triangle templates point right; a quarter turn stands them up (or, the other way, points them down).
-    private static readonly Quaternion QuarterLeft = Quaternion.Normalize(new Quaternion(0f, 0f, 90f, 90f));
-    private static readonly Quaternion QuarterRight = Quaternion.Normalize(new Quaternion(0f, 0f, -90f, 90f));
-
-    public void SpawnBrick(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(brickPrefab, pos, Quaternion.Identity, state, hitsRemaining);
-
-    public void SpawnRhombus(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(rhombusPrefab, pos, null, state, hitsRemaining);
-
-    public void SpawnPyramid(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(pyramidPrefab, pos, QuarterLeft, state, hitsRemaining);
-
-    public void SpawnDownPyramid(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(downPyramidPrefab, pos, QuarterRight, state, hitsRemaining);
-
-    public void SpawnRotPyramid(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(rotPyramidPrefab, pos, Quaternion.Identity, state, hitsRemaining);
-
-    public void SpawnBall(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(ballPrefab, pos, Quaternion.Identity, state, hitsRemaining);
-
-    public void SpawnHex(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(hexPrefab, pos, Quaternion.Identity, state, hitsRemaining);
-
-    public void SpawnJoker(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) =>
-        SpawnNumbered(jokerPrefab, pos, Quaternion.Identity, state, hitsRemaining);
-
-    public void SpawnGrowingBrick(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null)
+    /// <summary>
+    /// Makes one object of a kind at a cell. A numbered block gets <paramref name="hitsRemaining"/>, or the round's
+    /// number when absent, and <paramref name="state"/>; a block with its own number gets only the state.
+    /// </summary>
+    public GameObject Spawn(FieldKind kind, Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null)
     {
-        var obj = SpawnNumbered(growBrickPrefab, pos, Quaternion.Identity, state, hitsRemaining);
-        if (obj.GetComponent<GrowingBrick>() is { } brick)
+        var obj = World.Instantiate(kind.Template, pos, kind.Spawn.Rotation, spawnedObjectsParent);
+        switch (kind.Spawn.Numbering)
         {
-            brick.roundSpawned = spawner.rowsSpawned;
-            spawner.growers.Add(brick);
+            case FieldNumbering.Hits:
+                // The draw is always 1; it stays so the random sequence matches a game that made it.
+                int hits = hitsRemaining ?? spawner.rowsSpawned + World.Random.Range(1, 2);
+                if (obj.GetComponent<NumberedBlock>() is { } block)
+                {
+                    block.SetHits(hits);
+                    block.SetState(state);
+                }
+                break;
+            case FieldNumbering.StateOnly:
+                if (obj.GetComponent<BaseObject>() is { } own) own.state = state;
+                break;
         }
-    }
-
-    public void SpawnPentagram(Vector3 pos, DamageReductionState state = DamageReductionState.Normal)
-    {
-        var obj = Create(pentagramPrefab, pos, Quaternion.Identity);
-        // The pentagram keeps its own number; only the state is handed over.
-        if (obj.GetComponent<Pentagram>() is { } pentagram) pentagram.state = state;
-        spawner.allEnemies.Add(obj);
-    }
-
-    public void SpawnCollectOrb(Vector3 pos, DamageReductionState state = DamageReductionState.Normal) =>
-        spawner.orbsSpawned.Add(Create(collectPrefab, pos, Quaternion.Identity));
-
-    public void SpawnFlippyFloop(Vector3 pos) => SpawnPowerUp(flippPrefab, pos);
-    public void SpawnGrower(Vector3 pos) => SpawnPowerUp(growerPrefab, pos);
-    public void SpawnShrinker(Vector3 pos) => SpawnPowerUp(shrinkerPrefab, pos);
-    public void SpawnSlowy(Vector3 pos) => SpawnPowerUp(slowyPrefab, pos);
-    public void SpawnPlasma(Vector3 pos) => SpawnPowerUp(plasmaPrefab, pos);
-    public void SpawnLineKiller(Vector3 pos) => SpawnPowerUp(lineKillerPrefab, pos);
-    public void SpawnFire(Vector3 pos) => SpawnPowerUp(firePrefab, pos);
-    public void SpawnMapKiller(Vector3 pos) => SpawnPowerUp(mapKillerPrefab, pos);
-    public void SpawnTripleShot(Vector3 pos) => SpawnPowerUp(tripleShotPrefab, pos);
-    public void SpawnHandGrenade(Vector3 pos) => SpawnPowerUp(handGrenadePrefab, pos);
-    public void SpawnBigGrenade(Vector3 pos) => SpawnPowerUp(bigGrenadePrefab, pos);
-    public void SpawnElectricity(Vector3 pos) => SpawnPowerUp(electricityPrefab, pos);
-    public void SpawnRotator(Vector3 pos) => SpawnPowerUp(rotatorPrefab, pos);
-    public void SpawnRotatorPlus(Vector3 pos) => SpawnPowerUp(rotatorPlusPrefab, pos);
-
-    public void SpawnDowner(Vector3 pos) => SpawnDebris(downerPrefab, pos);
-    public void SpawnDoubler(Vector3 pos) => SpawnDebris(doublerPrefab, pos);
-    public void SpawnTenfolder(Vector3 pos) => SpawnDebris(tenfolderPrefab, pos);
-    public void SpawnBlackOut(Vector3 pos) => SpawnDebris(blackOutPrefab, pos);
-    public void SpawnOoze(Vector3 pos) => SpawnDebris(oozePrefab, pos);
-    public void SpawnMiniWall(Vector3 pos) => SpawnDebris(miniWallPrefab, pos);
-    public void SpawnRotMiniWall(Vector3 pos) => SpawnDebris(rotMiniWallPrefab, pos);
-
-    public void SpawnGrowingDowner(Vector3 pos)
-    {
-        var obj = SpawnDebris(growingDownerPrefab, pos);
-        if (obj.GetComponent<GrowingDowner>() is { } downer) spawner.expanders.Add(downer);
+        Join(kind.Lists, obj);
+        return obj;
     }
 
     /// <summary>Clears the field for the nuke: everything goes except pentagrams, which only lose 400.</summary>
@@ -122,29 +95,18 @@ public class SpawnHelper : Behaviour
         }
     }
 
-    private GameObject SpawnNumbered(Template template, Vector3 pos, Quaternion? rotation, DamageReductionState state, int? hitsRemaining)
+    private void Join(FieldLists lists, GameObject obj)
     {
-        var obj = Create(template, pos, rotation);
-        // The draw is always 1; it stays so the random sequence matches a game that made it.
-        int hits = hitsRemaining ?? spawner.rowsSpawned + World.Random.Range(1, 2);
-        if (obj.GetComponent<NumberedBlock>() is { } block)
+        if (lists.HasFlag(FieldLists.Enemies)) spawner.allEnemies.Add(obj);
+        if (lists.HasFlag(FieldLists.PowerUps)) spawner.powerUps.Add(obj);
+        if (lists.HasFlag(FieldLists.Debris)) spawner.allDebris.Add(obj);
+        if (lists.HasFlag(FieldLists.Orbs)) spawner.orbsSpawned.Add(obj);
+        // A brick made this round first grows in the next.
+        if (lists.HasFlag(FieldLists.Growers) && obj.GetComponent<GrowingBrick>() is { } brick)
         {
-            block.SetHits(hits);
-            block.SetState(state);
+            brick.roundSpawned = spawner.rowsSpawned;
+            spawner.growers.Add(brick);
         }
-        spawner.allEnemies.Add(obj);
-        return obj;
+        if (lists.HasFlag(FieldLists.Expanders) && obj.GetComponent<GrowingDowner>() is { } downer) spawner.expanders.Add(downer);
     }
-
-    private void SpawnPowerUp(Template template, Vector3 pos) => spawner.powerUps.Add(Create(template, pos, Quaternion.Identity));
-
-    private GameObject SpawnDebris(Template template, Vector3 pos)
-    {
-        var obj = Create(template, pos, Quaternion.Identity);
-        spawner.allDebris.Add(obj);
-        return obj;
-    }
-
-    private GameObject Create(Template template, Vector3 pos, Quaternion? rotation) =>
-        World.Instantiate(template, pos, rotation, spawnedObjectsParent);
 }

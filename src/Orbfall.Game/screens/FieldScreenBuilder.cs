@@ -4,7 +4,7 @@ using Orbfall.Game.Field;
 
 namespace Orbfall.Game.Screens;
 
-/// <summary>The field's part of the "Game" screen: the spawner, its templates and the destruction effects.</summary>
+/// <summary>The field's part of the "Game" screen: the spawner, its helpers and the destruction effects (the templates are the field kinds' rows).</summary>
 public static class FieldScreenBuilder
 {
     public const string SpawnerName = "Spawner";
@@ -29,8 +29,6 @@ public static class FieldScreenBuilder
         rounds.spawner = helper.spawner = spawner;
         helper.spawnedObjectsParent = parent.Transform;
 
-        FieldBlockTemplates.Assign(helper);
-        FieldPickupTemplates.Assign(helper);
         FieldEffects.Register(world);
         context.Objects[SpawnerName] = root;
         context.Objects[FieldObjectsName] = parent;
