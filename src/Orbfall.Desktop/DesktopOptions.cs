@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     public int? BenchOrbs { get; private set; }
     /// <summary>Every sprite drawn shape by shape each frame instead of from its pre-drawn picture (slow; to compare).</summary>
     public bool LiveSprites { get; private set; }
+    /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
+    public string? ExportSoundsPath { get; private set; }
     public bool ShowHelp { get; private set; }
     public List<string> Warnings { get; } = new();
     public string? Error { get; private set; }
@@ -36,6 +38,7 @@ public sealed class DesktopOptions
           --frames N          frames to run (default 60 with --screenshot)
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
+          --export-sounds DIR write every sound of the game to DIR as WAV files, then exit
           --help              show this text
         Keys: Esc pause, 1-5 power-ups, F fast forward, F11 full screen.
         """;
@@ -63,6 +66,7 @@ public sealed class DesktopOptions
                 case "--frames": o.Frames = o.Int(arg, Value(), 1, int.MaxValue); break;
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
                 case "--live-sprites": o.LiveSprites = true; break;
+                case "--export-sounds": o.ExportSoundsPath = Value(); break;
                 default: o.Error = $"unknown option {arg}"; break;
             }
             if (o.Error is not null) break;

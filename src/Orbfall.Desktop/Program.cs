@@ -1,4 +1,5 @@
 using Orbfall.Engine.Logging;
+using Orbfall.Game.Art;
 
 namespace Orbfall.Desktop;
 
@@ -21,6 +22,7 @@ public static class Program
 
         var log = new Log();
         foreach (var warning in options.Warnings) log.Warning(warning);
+        if (options.ExportSoundsPath is { } folder) return ExportSounds(folder);
         if (DisplayProbe.Missing() is { } reason)
         {
             // Opening a window without a display would crash inside the native library.
@@ -28,5 +30,20 @@ public static class Program
             return 1;
         }
         return new DesktopHost(options, log).Run();
+    }
+
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            var files = WavFile.ExportAll(SoundBank.Shared, folder);
+            Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(folder)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Orbfall: the sounds could not be written to {folder}: {e.Message}");
+            return 1;
+        }
     }
 }

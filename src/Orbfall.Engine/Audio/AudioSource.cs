@@ -13,7 +13,14 @@ public sealed class AudioSource : Core.Behaviour
     private int voice;
 
     public AudioClip? Clip { get; set; }
-    public int Priority { get; set; } = 128;
+    private int priority = 128;
+
+    /// <summary>0 matters most; a change reaches the clip playing through <see cref="Play"/>, not one-shots already out.</summary>
+    public int Priority
+    {
+        get => priority;
+        set { priority = value; System?.SetPriority(voice, value); }
+    }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 

@@ -2,7 +2,8 @@ namespace Orbfall.Engine.Audio;
 
 /// <summary>
 /// The game's mixer, registered as a service by the host: a master volume, the global pause, and a cap on voices
-/// where a new sound pushes out the least important one (a higher priority number matters less, as 0 is highest).
+/// where a new sound pushes out the least important one (a higher priority number matters less, as 0 is highest;
+/// of equally important ones the oldest goes).
 /// </summary>
 public sealed class AudioSystem
 {
@@ -57,7 +58,7 @@ public sealed class AudioSystem
         {
             int weakest = 0;
             for (int i = 1; i < voices.Count; i++)
-                if (voices[i].Priority >= voices[weakest].Priority) weakest = i;
+                if (voices[i].Priority > voices[weakest].Priority) weakest = i;
             if (voices[weakest].Priority < priority) return 0;
             Backend.Stop(voices[weakest].Handle);
             voices.RemoveAt(weakest);
@@ -85,6 +86,13 @@ public sealed class AudioSystem
         volume = Math.Clamp(volume, 0f, 1f);
         voices[i] = voices[i] with { Volume = volume };
         Backend.SetVolume(handle, volume * masterVolume);
+    }
+
+    /// <summary>A playing voice's priority changes, for sounds that matter less the longer they play.</summary>
+    public void SetPriority(int handle, int priority)
+    {
+        int i = IndexOf(handle);
+        if (i >= 0) voices[i] = voices[i] with { Priority = priority };
     }
 
     public void SetPitch(int handle, float pitch) { if (handle != 0) Backend.SetPitch(handle, pitch); }

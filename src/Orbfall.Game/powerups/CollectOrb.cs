@@ -5,6 +5,7 @@ using Orbfall.Engine.Rendering;
 using Orbfall.Game.Blocks;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.PowerUps;
 
@@ -38,7 +39,7 @@ public class CollectOrb : BaseObject
         if (GameObject.IsDestroyPending) return;
         launcher?.CreateOrb();
         if (debrisOrb is not null) Instantiate(debrisOrb, Transform.Position, Quaternion.Identity);
-        // The collect sound joins here once the game's sounds exist.
+        Find<GameSoundController>()?.PlayCollectOrbEffect();
         Find<StatusController>()?.UpdateHistory("Ammo picked up", textColour);
         Destroy(GameObject);
     }

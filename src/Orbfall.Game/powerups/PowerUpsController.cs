@@ -52,6 +52,7 @@ public class PowerUpsController : Behaviour
     private VisualOrb? visualOrb;
     private LaunchPreview? launchPreview;
     private EffectController? effects;
+    private GameSoundController? gameSound;
 
     public int MapKillerInventory { get => mapKillerInventory; set => SetCount(MapKillerValueText, ref mapKillerInventory, value); }
     public int PlasmaInventory { get => plasmaInventory; set => SetCount(PlasmaValueText, ref plasmaInventory, value); }
@@ -75,7 +76,7 @@ public class PowerUpsController : Behaviour
         visualOrb = Find<VisualOrb>();
         launchPreview = Find<LaunchPreview>();
         effects = Find<EffectController>();
-        // The sound hooks join here once the game's sounds exist.
+        gameSound = Find<GameSoundController>();
         LoadPowerUpValues();
     }
 
@@ -100,11 +101,12 @@ public class PowerUpsController : Behaviour
     private void ShowPanel() => animator?.SetBool(CAN_SHOW, true);
 
     // A second use before the volley takes another unit and raises the events again: the flag is not checked.
-    // Each use: launch-point look, sound (joins with the game's sounds), flag, count, then Announce.
+    // Each use: launch-point look, sound, flag, count, then Announce.
     public void TryToUsePlasma()
     {
         if (plasmaInventory <= 0) return;
         visualOrb?.Plasma(true);
+        gameSound?.PlasmaEffect();
         PlasmaOn = true;
         PlasmaInventory--;
         Announce("Shots plasmified!", Color.Magenta, () => PlasmaPowerUpUsed);
@@ -114,6 +116,7 @@ public class PowerUpsController : Behaviour
     {
         if (fireInventory <= 0) return;
         visualOrb?.Fire(true);
+        gameSound?.FireEffect();
         FireOn = true;
         FireInventory--;
         Announce("Shots fired up!", Color.Red, () => FirePowerUpUsed);
@@ -123,6 +126,7 @@ public class PowerUpsController : Behaviour
     {
         if (tripleShotInventory <= 0) return;
         if (launchPreview is not null) launchPreview.ThreeShot = true;
+        gameSound?.TripleShotEffect();
         TripleShotOn = true;
         TripleShotInventory--;
         Announce("Triple shots this level!", Color.White, () => TripleShotPowerUpUsed);

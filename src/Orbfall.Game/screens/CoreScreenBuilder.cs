@@ -38,6 +38,7 @@ public static class CoreScreenBuilder
         // The status panel and effects come first so the launcher finds them when it wakes.
         var status = CoreUiBuilder.BuildStatusPanel(context);
         var effects = world.CreateObject("EffectController").AddComponent<EffectController>();
+        var sounds = SoundScreenBuilder.Build(world);
 
         // Fast forward reads the touch before the launcher does, so the lift that sends a volley is no tap.
         world.CreateObject("FastForward").AddComponent<FastForward>();
@@ -80,6 +81,7 @@ public static class CoreScreenBuilder
         context.Objects["LoserLine"] = loserLine;
         context.Objects["StatusPanel"] = status.GameObject;
         context.Objects["EffectController"] = effects.GameObject;
+        context.Objects["GameSoundController"] = sounds.GameObject;
         context.Objects["GameOver"] = gameOver;
     }
 

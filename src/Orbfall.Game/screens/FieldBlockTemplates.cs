@@ -24,7 +24,7 @@ public static class FieldBlockTemplates
         Solid(o);
         collider(o);
         var block = o.AddComponent<T>();
-        o.AddComponent<BlockAudioScript>();
+        o.AddComponent(new BlockAudioScript { singleUsePrefab = SoundScreenBuilder.BlockSound });
         o.AddComponent<ZappableObject>();
         var (body, damage, text) = BlockArt.Dress(o, look, crackScale);
         text.Transform.LocalEulerZ = numberTurn;

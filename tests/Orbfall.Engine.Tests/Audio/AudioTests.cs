@@ -85,6 +85,31 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_full_mixer_drops_the_oldest_of_equally_important_voices_and_follows_priority_changes()
+    {
+        var (world, audio, backend) = Rig();
+        audio.MaxVoices = 3;
+        var sources = Enumerable.Range(0, 3).Select(i => world.CreateObject("Hit" + i).AddComponent<AudioSource>()).ToList();
+        foreach (var (source, i) in sources.Select((s, i) => (s, i)))
+        {
+            source.Clip = Clip("Hit" + i, 1f);
+            source.Play();
+        }
+        // The newest hit ages most, so it is the first to make way.
+        sources[2].Priority = 140;
+        var next = world.CreateObject("Next").AddComponent<AudioSource>();
+        next.Clip = Clip("Next", 1f);
+        next.Play();
+        Assert.Equal([true, true, false, true], sources.Append(next).Select(s => s.IsPlaying));
+
+        var last = world.CreateObject("Last").AddComponent<AudioSource>();
+        last.Clip = Clip("Last", 1f);
+        last.Play();
+        Assert.Equal([false, true, false, true, true], sources.Append(next).Append(last).Select(s => s.IsPlaying));
+        Assert.Equal(3, backend.VoiceCount);
+    }
+
+    [Fact]
     public void Volume_mute_and_master_volume_multiply()
     {
         var (world, audio, backend) = Rig();

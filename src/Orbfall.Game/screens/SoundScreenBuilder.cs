@@ -1,0 +1,67 @@
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Core;
+using Orbfall.Game.Art;
+using Orbfall.Game.Ui;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>The "Game" screen's sound controller: its clips, its source, the parent of one-shot sounds and their templates.</summary>
+public static class SoundScreenBuilder
+{
+    /// <summary>Every audio source starts at this priority; block hits then lose a step a frame.</summary>
+    public const int StartPriority = 128;
+    private const float HitVolume = 0.45f;
+    private const float DestroyVolume = 0.55f;
+    private const float EffectVolume = 0.7f;
+
+    /// <summary>The one-shot block hit sound, shared by every block template.</summary>
+    public static readonly Template BlockSound = new("BlockSound", o =>
+    {
+        var source = o.AddComponent(new AudioSource { Priority = StartPriority });
+        source.Volume = HitVolume;
+        o.AddComponent(new SingleUseBlockSoundScript { source = source });
+    });
+
+    public static GameSoundController Build(World world)
+    {
+        var bank = SoundBank.Shared;
+        var obj = world.CreateObject("GameSoundController");
+        var source = obj.AddComponent(new AudioSource { Priority = StartPriority });
+        source.Volume = DestroyVolume;
+        return obj.AddComponent(new GameSoundController
+        {
+            source = source,
+            blockSounds = bank.BlockHits,
+            destroyBlocks = bank.BlockDestroys,
+            soundParent = world.CreateObject("Sounds"),
+            collectOrbSoundPrefab = OneShot(bank, "CollectOrb"),
+            lineKillerSoundPrefab = OneShot(bank, "LineKiller"),
+            tripleShotSoundPrefab = OneShot(bank, "TripleShot"),
+            fireSoundPrefab = OneShot(bank, "Fire"),
+            plasmaSoundPrefab = OneShot(bank, "Plasma"),
+            flippyFloopSoundPrefab = OneShot(bank, "FlippyFloop"),
+            growerSoundPrefab = OneShot(bank, "Grower"),
+            shrinkerSoundPrefab = OneShot(bank, "Shrinker"),
+            slowySoundPrefab = OneShot(bank, "Slowy"),
+            speedySoundPrefab = OneShot(bank, "Speedy"),
+            rotatorSoundPrefab = OneShot(bank, "Rotator"),
+            rotatorPlusSoundPrefab = OneShot(bank, "RotatorPlus"),
+            blackOutOnSoundPrefab = OneShot(bank, "BlackOutOn"),
+            blackOutOffSoundPrefab = OneShot(bank, "BlackOutOff"),
+            DoublerSoundPrefab = OneShot(bank, "Doubler"),
+            DownerSoundPrefab = OneShot(bank, "Downer"),
+            growingdownerSoundPrefab = OneShot(bank, "GrowingDowner"),
+            oozeSoundPrefab = OneShot(bank, "Ooze"),
+            tenfolderSoundPrefab = OneShot(bank, "Tenfolder"),
+            pentragramHitSoundPrefab = OneShot(bank, "PentagramHit"),
+            pentragramDestroySoundPrefab = OneShot(bank, "PentagramDestroy"),
+        });
+    }
+
+    /// <summary>A template named after its clip ("FireSound"), with a source and the script that plays it once.</summary>
+    private static Template OneShot(SoundBank bank, string clipName) => new(clipName + "Sound", o =>
+    {
+        var source = o.AddComponent(new AudioSource { Priority = StartPriority });
+        o.AddComponent(new SingleUseSoundScript { source = source, clip = bank[clipName], volume = EffectVolume });
+    });
+}
