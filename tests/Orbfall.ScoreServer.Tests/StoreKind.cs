@@ -1,0 +1,3 @@
+namespace Orbfall.ScoreServer.Tests;
+
+public enum StoreKind { Sqlite, Postgres }
