@@ -1,15 +1,23 @@
+using System.Text;
+using Orbfall.Engine.Storage;
+
 namespace Orbfall.Engine.Logging;
 
 /// <summary>
 /// The game's log: every line goes to standard error and, once a file is attached, to orbfall.log.
 /// The file is kept small by rolling it over to orbfall.log.1 when it grows past <see cref="MaxFileBytes"/>.
+/// The log only ever writes into a plain file of its own: a link, a FIFO or a second name of some other file in its
+/// place is moved aside and a new log begun, so the game never appends to a file elsewhere.
 /// </summary>
 public sealed class Log
 {
     public const long MaxFileBytes = 2 * 1024 * 1024;
 
     private readonly object gate = new();
+    private readonly HashSet<string> reportedOnce = new(StringComparer.Ordinal);
     private string? filePath;
+    private FileStream? file;
+    private long fileLength;
     private bool fileFailed;
 
     public TextWriter? Console { get; set; } = System.Console.Error;
@@ -19,16 +27,41 @@ public sealed class Log
 
     public void AttachFile(string path)
     {
+        string? note;
         lock (gate)
         {
+            CloseFile();
             filePath = path;
             fileFailed = false;
+            note = OpenFile();
+        }
+        if (note is not null) Warning(note);
+    }
+
+    /// <summary>Closes the file; later lines go to standard error only.</summary>
+    public void DetachFile()
+    {
+        lock (gate)
+        {
+            CloseFile();
+            filePath = null;
         }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes the line the first time its key is seen and drops it after: for faults every load would repeat.</summary>
+    public bool WriteOnce(string key, LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (!reportedOnce.Add(key)) return false;
+        }
+        Write(level, message);
+        return true;
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -48,21 +81,66 @@ public sealed class Log
         _ => "INFO ",
     };
 
-    private void AppendToFile(string line)
+    /// <summary>Opens the attached file; returns a line to log once it is open (something was moved aside).</summary>
+    private string? OpenFile()
     {
-        if (filePath is null || fileFailed) return;
+        if (filePath is null) return null;
         try
         {
-            var info = new FileInfo(filePath);
-            if (info.Exists && info.Length > MaxFileBytes)
-                File.Move(filePath, filePath + ".1", overwrite: true);
-            File.AppendAllText(filePath, line + Environment.NewLine);
+            var handle = RegularFile.OpenOwn(filePath, append: true, out string? refusal);
+            string? note = null;
+            if (handle is null)
+            {
+                string aside = DamagedFile.AsideName(filePath);
+                File.Move(filePath, aside, overwrite: false);
+                note = $"{Path.GetFileName(filePath)} was {refusal}, not a log file; moved aside as {Path.GetFileName(aside)} and a new log begun";
+                handle = RegularFile.OpenOwn(filePath, append: true, out refusal)
+                    ?? throw new IOException($"it is {refusal} again after being moved aside");
+            }
+            file = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+            fileLength = file.Seek(0, SeekOrigin.End);
+            return note;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Reported once; the game runs on with the console log only.
-            fileFailed = true;
-            Console?.WriteLine($"WARN  log file {filePath} cannot be written ({e.Message}); logging to standard error only");
+            Fail(e);
+            return null;
         }
+    }
+
+    private void CloseFile()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
+    private void AppendToFile(string line)
+    {
+        if (file is null || fileFailed) return;
+        try
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes(line + Environment.NewLine);
+            if (fileLength > 0 && fileLength + bytes.Length > MaxFileBytes)
+            {
+                CloseFile();
+                File.Move(filePath!, filePath + ".1", overwrite: true);
+                OpenFile();
+                if (file is null) return;
+            }
+            file.Write(bytes);
+            fileLength += bytes.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        // Reported once; the game runs on with the console log only.
+        fileFailed = true;
+        CloseFile();
+        Console?.WriteLine($"WARN  log file {filePath} cannot be written ({e.Message}); logging to standard error only");
     }
 }

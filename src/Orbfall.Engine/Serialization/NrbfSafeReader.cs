@@ -26,10 +26,14 @@ public static class NrbfSafeReader
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            SerializationRecord root = NrbfDecoder.Decode(stream, leaveOpen: false);
+            SerializationRecord root = NrbfDecoder.Decode(stream, out var records, leaveOpen: false);
             if (root is not ClassRecord rootClass)
                 throw new NrbfContentException($"the root is a {root.RecordType} record, not a class");
-            result = read(new NrbfRecordReader(rootClass));
+            T decoded = read(new NrbfRecordReader(rootClass));
+            int unreferenced = CountUnreferenced(root, records);
+            if (unreferenced > 0)
+                throw new NrbfContentException($"{unreferenced} objects that nothing refers to; a declared count does not match what follows");
+            result = decoded;
             reason = null;
             return true;
         }
@@ -38,6 +42,40 @@ public static class NrbfSafeReader
             reason = $"{e.GetType().Name}: {e.Message}";
             return false;
         }
+    }
+
+    /// <summary>Arrays the walk below reaches that the record reader did not check are held to this many items.</summary>
+    private const int MaxWalkedArrayLength = 64 * 1024;
+
+    /// <summary>
+    /// Objects in the stream that the root does not reach. The decoder accepts a stream whose array declares fewer
+    /// items than follow, and the objects past the count would silently vanish at the next save.
+    /// </summary>
+    private static int CountUnreferenced(SerializationRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records)
+    {
+        var reached = new HashSet<SerializationRecordId>();
+        var pending = new Stack<SerializationRecord>();
+        pending.Push(root);
+        while (pending.TryPop(out var record))
+        {
+            if (!reached.Add(record.Id)) continue;
+            if (record is ClassRecord type)
+            {
+                foreach (string member in type.MemberNames)
+                    if (type.GetRawValue(member) is SerializationRecord value) pending.Push(value);
+            }
+            else if (record is SZArrayRecord<SerializationRecord> array)
+            {
+                if (array.Length > MaxWalkedArrayLength)
+                    throw new NrbfContentException($"an array declares {array.Length} items");
+                foreach (var item in array.GetArray())
+                    if (item is not null) pending.Push(item);
+            }
+        }
+        int unreferenced = 0;
+        foreach (var record in records.Values)
+            if (record is ClassRecord or ArrayRecord && !reached.Contains(record.Id)) unreferenced++;
+        return unreferenced;
     }
 
     /// <summary>The exceptions the decoder and the checked reads raise for bad content.</summary>

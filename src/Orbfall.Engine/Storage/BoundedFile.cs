@@ -3,9 +3,9 @@ using Orbfall.Engine.Logging;
 namespace Orbfall.Engine.Storage;
 
 /// <summary>
-/// Reads a whole small file for a loader: a missing file gives null; one larger than any file of its kind
-/// could be is moved aside as damaged; one that cannot be opened is logged. In every such case the caller
-/// goes on with its defaults.
+/// Reads a whole small file for a loader: a missing file gives null; anything that is not a plain file (a FIFO,
+/// a device, a folder, a link to one of them) or that holds more than any file of its kind could is moved aside
+/// as damaged; one that cannot be opened is logged. In every such case the caller goes on with its defaults.
 /// </summary>
 public static class BoundedFile
 {
@@ -13,18 +13,25 @@ public static class BoundedFile
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > maxBytes)
+            using var handle = RegularFile.OpenForReading(path, out string? refusal);
+            if (handle is null)
             {
-                DamagedFile.MoveAside(path, $"{info.Length} bytes, larger than any {kind}", log);
+                if (refusal is not null) DamagedFile.MoveAside(path, $"it is {refusal}, not a {kind}", log);
                 return null;
             }
-            return File.ReadAllBytes(path);
+            // Never the stated length: a device or a growing file states nothing true.
+            byte[] bytes = RegularFile.ReadAtMost(handle, maxBytes);
+            if (bytes.Length > maxBytes)
+            {
+                handle.Dispose();
+                DamagedFile.MoveAside(path, $"more than {maxBytes} bytes, larger than any {kind}", log);
+                return null;
+            }
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{Path.GetFileName(path)} could not be opened ({e.Message}); using defaults");
+            log.WriteOnce("unopenable " + path, LogLevel.Error, $"{Path.GetFileName(path)} could not be opened ({e.Message}); using defaults");
             return null;
         }
     }

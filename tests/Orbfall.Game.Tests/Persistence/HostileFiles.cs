@@ -16,6 +16,7 @@ internal static class HostileFiles
         "empty file", "garbage", "half of a save", "settings record", "two billion items", "two billion nulls",
         "cycle through powerUps", "cycle through the field", "negative orbs", "negative high score", "score past any game",
         "unknown damage state", "empty field slot", "oversized field", "oversized file", "member missing",
+        "field declares fewer than follow", "field declares none but objects follow",
     };
 
     public static byte[] Player(string name) => name switch
@@ -37,6 +38,8 @@ internal static class HostileFiles
         "oversized file" => [.. Valid("full"), .. new byte[NrbfSafeReader.MaxPayloadBytes]],
         "member missing" => Writer.Write(new NrbfObject(NrbfClassLayout.Library("PlayerData",
             new NrbfMember("highScore", NrbfMemberType.Of(NrbfPrimitiveType.Int32))), 5)),
+        "field declares fewer than follow" => DeclareLength(Valid("full"), 2, withNulls: false),
+        "field declares none but objects follow" => DeclareLength(Valid("full"), 0, withNulls: false),
         _ => throw new ArgumentException(name),
     };
 

@@ -1,0 +1,145 @@
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
+using Orbfall.Game.Core;
+using Orbfall.Game.Field;
+using Orbfall.Game.Persistence;
+using Xunit.Abstractions;
+
+namespace Orbfall.Game.Tests.Persistence;
+
+/// <summary>Whole games started on a data folder where one data file is not a file at all.</summary>
+public class HostileDataFolderTests(ITestOutputHelper output)
+{
+    public static TheoryData<string, string> Entries
+    {
+        get
+        {
+            var cases = new TheoryData<string, string>();
+            foreach (string file in new[] { "player.player", "settings.settings", "prefs.json" })
+                foreach (string kind in new[] { "fifo", "link to /dev/zero" })
+                    cases.Add(file, kind);
+            foreach (string kind in new[] { "link to /dev/urandom", "folder", "link to a folder", "link loop" })
+                cases.Add("player.player", kind);
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_data_file_that_is_not_a_file_is_moved_aside_and_the_game_starts_with_everything_else(string file, string kind)
+    {
+        using var folder = new PlayerFolder();
+        string path = folder.File(file);
+        File.Delete(path);
+        HostileEntries.Make(path, kind);
+        string before = HostileEntries.Describe(path);
+
+        using var game = folder.Start(output);
+
+        string aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, file + ".damaged-*"));
+        Assert.Equal(before, HostileEntries.Describe(aside));
+        Assert.Contains(folder.Lines, line => line.Contains(file) && line.Contains("moved aside"));
+        // Everything else the player had is there.
+        var spawner = game.World.Find<Spawner>()!;
+        var main = game.World.Find<MainController>()!;
+        Assert.Equal(file == "player.player" ? 1 : PlayerFolder.Round, spawner.rowsSpawned);
+        Assert.Equal(file != "player.player", game.World.FindAll<Orbfall.Game.Blocks.Brick>().Any(b => b.hitsRemaining == PlayerFolder.BrickHits));
+        Assert.Equal(file == "settings.settings", main.ForwardAim);
+        Assert.Equal(file == "prefs.json" ? 0 : 5, game.World.Services.Get<PreferenceStore>().GetInt(PlayerFolder.PreferenceKey));
+    }
+
+    public static TheoryData<string> LogEntries => new() { "link to a file elsewhere", "second name of a file elsewhere", "fifo", "link to /dev/zero" };
+
+    [Theory]
+    [MemberData(nameof(LogEntries))]
+    public void The_log_never_writes_through_what_stands_in_its_place(string kind)
+    {
+        using var folder = new PlayerFolder();
+        string elsewhere = Path.Combine(Path.GetTempPath(), "orbfall-elsewhere-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(elsewhere, "someone else's file\n");
+        string log = folder.File("orbfall.log");
+        try
+        {
+            switch (kind)
+            {
+                case "link to a file elsewhere": File.CreateSymbolicLink(log, elsewhere); break;
+                case "second name of a file elsewhere": HostileEntries.Run("ln", elsewhere, log); break;
+                default: HostileEntries.Make(log, kind); break;
+            }
+            string before = HostileEntries.Describe(log);
+
+            using (folder.Start(output)) { }
+
+            Assert.Equal("someone else's file\n", File.ReadAllText(elsewhere));
+            Assert.Equal("regular file", HostileEntries.Describe(log));
+            string written = File.ReadAllText(log);
+            Assert.Contains("orbfall.log was", written);
+            Assert.Contains("a new log begun", written);
+            string aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, "orbfall.log.damaged-*"));
+            Assert.Equal(before, HostileEntries.Describe(aside));
+        }
+        finally { File.Delete(elsewhere); }
+    }
+
+    [Fact]
+    public void A_field_that_declares_fewer_objects_than_follow_is_damage_and_kept_whole()
+    {
+        using var folder = new PlayerFolder();
+        byte[] hostile = HostileFiles.Player("field declares fewer than follow");
+        File.WriteAllBytes(folder.File("player.player"), hostile);
+
+        using (var game = folder.Start(output))
+            Assert.Equal(1, game.World.Find<Spawner>()!.rowsSpawned);
+
+        Assert.Equal(hostile, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "player.player.damaged-*"))));
+        Assert.Contains(folder.Lines, line => line.Contains("a declared count does not match"));
+    }
+
+    /// <summary>A data folder with a game in progress, settings, preferences and a log listener.</summary>
+    private sealed class PlayerFolder : IDisposable
+    {
+        public const int Round = 12;
+        public const int BrickHits = 9;
+        public const string PreferenceKey = "HostileProbe";
+
+        public string Path { get; } = Directory.CreateTempSubdirectory("orbfall-hostile").FullName;
+        public List<string> Lines { get; } = [];
+
+        public PlayerFolder()
+        {
+            var log = new Log { Console = null };
+            var saves = new SaveSystem(new DataDirectory(Path, log), log);
+            saves.SavePlayer(57, Round, [new MapObject(2, 1.5f, BrickHits, "Brick(Clone)", 0)], 0f, -4f, null, 3, "Ann", null);
+            saves.SaveSettings(false, 2f, true, true, true);
+            var prefs = new PreferenceStore(File("prefs.json"), log);
+            prefs.SetInt(PreferenceKey, 5);
+            prefs.Save();
+        }
+
+        public string File(string name) => System.IO.Path.Combine(Path, name);
+
+        /// <summary>Starts the game and its first frame; a start that hangs fails the test instead of hanging it.</summary>
+        public OrbfallGame Start(ITestOutputHelper output)
+        {
+            var log = new Log { Console = null };
+            log.LineWritten += (_, line) => { lock (Lines) Lines.Add(line); };
+            var started = Task.Run(() =>
+            {
+                var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = Path, Seed = 1 }, log);
+                game.World.RethrowHookErrors = true;
+                game.Step();
+                return game;
+            });
+            Assert.True(started.Wait(TimeSpan.FromSeconds(20)), "the game did not start: " + string.Join(" | ", Lines));
+            lock (Lines) output.WriteLine(string.Join(Environment.NewLine, Lines));
+            return started.Result;
+        }
+
+        public void Dispose()
+        {
+            foreach (string entry in Directory.GetFileSystemEntries(Path))
+                if (new FileInfo(entry).LinkTarget is not null || !Directory.Exists(entry)) System.IO.File.Delete(entry);
+            try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+        }
+    }
+}
