@@ -16,22 +16,17 @@ public class OrbReturn : Behaviour
     private OrbLauncher? OrbLauncher;
     public Transform visualOrb = null!;
     private Vector3 orbStandardSize = new(0.07f, 0.07f, 0.08f);
-    public Spawner? spawner;
+    public Spawner spawner = null!;
     public GameObject minYValue = null!, minXValue = null!, maxXValue = null!;
 
-    protected override void Awake()
-    {
-        OrbLauncher = Find<OrbLauncher>();
-        // The field is built after the edges, so the builder cannot hand it over; it is there when we wake.
-        spawner ??= Find<Spawner>();
-    }
+    protected override void Awake() => OrbLauncher = Find<OrbLauncher>();
 
     protected override void OnTriggerEnter(Collider2D other)
     {
         var obj = other.GameObject;
         if (obj.CompareTag("Debris"))
         {
-            spawner?.allDebris.Remove(obj);
+            spawner.allDebris.Remove(obj);
             Destroy(obj);
             return;
         }

@@ -16,8 +16,6 @@ public class RoundController : Behaviour
 
     private RoundTables? tables;
 
-    protected override void Awake() => main ??= Find<MainController>()!;
-
     private RoundTables Tables => tables ??= new RoundTables(this);
 
     public void Round1to50(Vector3 pos) => Tables.Round1to50(pos);

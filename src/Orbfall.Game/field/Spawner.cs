@@ -57,8 +57,6 @@ public class Spawner : Behaviour
 
     protected override void Awake()
     {
-        // Screens built without the controller wired (tests, tools) still find the one on the screen.
-        main ??= Find<MainController>()!;
         status = Find<StatusController>();
         powerUpsController = Find<PowerUpsController>();
     }

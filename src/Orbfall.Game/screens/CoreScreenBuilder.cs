@@ -45,7 +45,7 @@ public static class CoreScreenBuilder
         var walls = BuildWalls(world, halfWidth);
         var visualOrb = LauncherBuilder.BuildVisualOrb(world);
         var orbParent = world.CreateObject("Orbs");
-        var (launcher, preview) = LauncherBuilder.BuildLauncher(world, visualOrb, orbParent.Transform);
+        var (launcher, _) = LauncherBuilder.BuildLauncher(world, visualOrb, orbParent.Transform);
 
         var mainObject = world.CreateObject("MainController");
         var main = mainObject.AddComponent(new MainController
@@ -60,7 +60,7 @@ public static class CoreScreenBuilder
         launcher.main = main;
 
         var catcher = BuildCatcher(world, visualOrb.Transform, halfWidth);
-        var loserLine = BuildLoserLine(world, effects);
+        BuildLoserLine(world, effects);
 
         main.PauseButton = CoreUiBuilder.BuildPauseButton(context);
         main.PauseMenu = CoreUiBuilder.BuildPausePanel(context, main);
@@ -72,17 +72,12 @@ public static class CoreScreenBuilder
         var autoPlayer = world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         autoPlayer.Enabled = world.Services.TryGet<OrbfallGame>()?.Options.AutoPlay ?? false;
 
-        context.Objects["MainController"] = mainObject;
-        context.Objects["Launcher"] = launcher.GameObject;
-        context.Objects["LaunchPreview"] = preview.GameObject;
-        context.Objects["VisualOrb"] = visualOrb;
-        context.Objects["OrbParent"] = orbParent;
-        context.Objects["OrbReturn"] = catcher;
-        context.Objects["LoserLine"] = loserLine;
-        context.Objects["StatusPanel"] = status.GameObject;
-        context.Objects["EffectController"] = effects.GameObject;
-        context.Objects["GameSoundController"] = sounds.GameObject;
-        context.Objects["GameOver"] = gameOver;
+        context.Main = main;
+        context.Launcher = launcher;
+        context.OrbReturn = catcher;
+        context.Status = status;
+        context.Effects = effects;
+        context.Sounds = sounds;
     }
 
     private readonly record struct Walls(GameObject Left, GameObject Right, GameObject Top, GameObject Bottom);
@@ -117,13 +112,13 @@ public static class CoreScreenBuilder
         return obj;
     }
 
-    private static GameObject BuildCatcher(World world, Transform visualOrb, float halfWidth)
+    private static OrbReturn BuildCatcher(World world, Transform visualOrb, float halfWidth)
     {
         var obj = world.CreateObject("OrbReturn");
         obj.Layer = GameLayers.Edges;
         obj.Transform.Position = new Vector3(0f, CatcherTop - CatcherDepth / 2f, 0f);
         obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(halfWidth * 2f + 2f, CatcherDepth) });
-        obj.AddComponent(new OrbReturn
+        var catcher = obj.AddComponent(new OrbReturn
         {
             visualOrb = visualOrb,
             minYValue = Marker(world, "minYValue", new Vector3(0f, LaunchY, 0f)),
@@ -141,7 +136,7 @@ public static class CoreScreenBuilder
         ground.Layer = GameLayers.Background;
         ground.Transform.Position = new Vector3(0f, LaunchY - 0.1f, 0f);
         ground.AddComponent(new SpriteRenderer { Sprite = OrbArt.Floor, Size = new Vector2(halfWidth * 2f, 0.02f), SortingOrder = -50 });
-        return obj;
+        return catcher;
     }
 
     private static GameObject Marker(World world, string name, Vector3 position)
@@ -151,7 +146,7 @@ public static class CoreScreenBuilder
         return obj;
     }
 
-    private static GameObject BuildLoserLine(World world, EffectController effects)
+    private static void BuildLoserLine(World world, EffectController effects)
     {
         var obj = world.CreateObject("LoserLine");
         obj.Tag = "LoserLine";
@@ -162,6 +157,5 @@ public static class CoreScreenBuilder
         obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(LoserLineWidth, 0.06f) });
         obj.AddComponent(new SpriteRenderer { Sprite = OrbArt.LoserLine, Size = new Vector2(5.625f, 0.02f), SortingOrder = 4 });
         obj.AddComponent(new LoserLine { effects = effects });
-        return obj;
     }
 }

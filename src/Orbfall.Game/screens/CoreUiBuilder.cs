@@ -17,8 +17,6 @@ internal static class CoreUiBuilder
     /// the top of the safe area; the bar follows it at any window size.
     /// </summary>
     private const float BarShare = 0.06f;
-    /// <summary>The name under which the heads-up layer is shared: widgets over the field, under the panels.</summary>
-    public const string HudRole = "Hud";
 
     internal static readonly string[] Quips =
     [
@@ -42,11 +40,12 @@ internal static class CoreUiBuilder
         // made later, always cover it, whichever builder adds to it.
         var hud = Element(context.CanvasRoot, "HUD");
         hud.Layout.Stretch();
-        context.Objects[HudRole] = hud.Object;
+        context.Hud = hud.Object;
 
         var screen = context.World.Screen;
         float barBottom = Math.Clamp((screen.SafeArea.YMax - BarShare * screen.Height) / Math.Max(1, screen.Height), 0f, 1f);
         var bar = Element(hud.Object, "Status Panel");
+        context.StatusBar = bar.Layout;
         bar.Layout.AnchorMin = new Vector2(0f, barBottom);
         bar.Layout.AnchorMax = new Vector2(1f, 1f);
         bar.Layout.Pivot = new Vector2(0.5f, 1f);
@@ -101,8 +100,7 @@ internal static class CoreUiBuilder
     /// </summary>
     public static GameObject BuildPauseButton(GameScreenContext context)
     {
-        var bar = context.World.FindByName("Status Panel")?.GetComponent<RectLayout>()
-            ?? context.Objects[HudRole].GetComponent<RectLayout>()!;
+        var bar = context.StatusBar;
         var button = Element(bar.GameObject, "Pause Button");
         var image = button.Object.AddComponent<Image>();
         image.Sprite = PanelArt.PauseIcon;

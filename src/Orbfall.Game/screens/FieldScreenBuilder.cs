@@ -13,7 +13,6 @@ public static class FieldScreenBuilder
     public static void Build(GameScreenContext context)
     {
         var world = context.World;
-        var main = context.Objects.TryGetValue("MainController", out var mainObject) ? mainObject.GetComponent<MainController>() : null;
 
         // The spawned objects' parent stays at the origin, unturned and unscaled, so world and local positions
         // agree exactly and every object of a column keeps the column's exact x.
@@ -23,14 +22,15 @@ public static class FieldScreenBuilder
         var spawner = root.AddComponent<Spawner>();
         var helper = root.AddComponent<SpawnHelper>();
         var rounds = root.AddComponent<RoundController>();
-        if (main is not null) spawner.main = rounds.main = main;
+        spawner.main = rounds.main = context.Main;
         spawner.helper = rounds.helper = helper;
         spawner.roundz = rounds;
         rounds.spawner = helper.spawner = spawner;
         helper.spawnedObjectsParent = parent.Transform;
 
         FieldEffects.Register(world);
-        context.Objects[SpawnerName] = root;
-        context.Objects[FieldObjectsName] = parent;
+        // The catcher is built before the field, so the field hands itself over.
+        context.OrbReturn.spawner = spawner;
+        context.Spawner = spawner;
     }
 }

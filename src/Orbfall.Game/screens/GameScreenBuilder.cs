@@ -14,5 +14,6 @@ public static class GameScreenBuilder
         CoreScreenBuilder.Build(context);
         FieldScreenBuilder.Build(context);
         PowerUpScreenBuilder.Build(context);
+        ScreenWiring.Check(world, ScreenName);
     }
 }

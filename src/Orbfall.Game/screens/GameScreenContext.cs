@@ -1,19 +1,50 @@
+using System.Runtime.CompilerServices;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Ui;
+using Orbfall.Game.Core;
+using Orbfall.Game.Field;
+using Orbfall.Game.PowerUps;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
 /// <summary>
-/// What the parts of the "Game" screen builder hand one another while the screen is put together:
-/// the shared camera and canvas, and the objects later parts wire to.
+/// What the parts of the "Game" screen builder hand one another while the screen is put together. Reading a
+/// member no part has set yet is a mistake in the builders' order, and throws at once, naming the member.
 /// </summary>
 public sealed class GameScreenContext(World world)
 {
+    private Camera? camera;
+    private GameObject? canvasRoot, hud;
+    private Canvas? canvas;
+    private RectLayout? statusBar;
+    private MainController? main;
+    private OrbLauncher? launcher;
+    private OrbReturn? orbReturn;
+    private StatusController? status;
+    private EffectController? effects;
+    private GameSoundController? sounds;
+    private Spawner? spawner;
+    private PowerUpsController? powerUps;
+
     public World World { get; } = world;
-    public Camera Camera { get; set; } = null!;
-    public GameObject CanvasRoot { get; set; } = null!;
-    public Canvas Canvas { get; set; } = null!;
-    /// <summary>Objects other builders may need by role ("MainController", "Launcher", "Spawner", ...).</summary>
-    public Dictionary<string, GameObject> Objects { get; } = new(StringComparer.Ordinal);
+    public Camera Camera { get => Built(camera); set => camera = value; }
+    public GameObject CanvasRoot { get => Built(canvasRoot); set => canvasRoot = value; }
+    public Canvas Canvas { get => Built(canvas); set => canvas = value; }
+    /// <summary>The heads-up layer: widgets over the field, under the pause and game-over panels.</summary>
+    public GameObject Hud { get => Built(hud); set => hud = value; }
+    /// <summary>The status bar along the top, where the pause button sits.</summary>
+    public RectLayout StatusBar { get => Built(statusBar); set => statusBar = value; }
+    public MainController Main { get => Built(main); set => main = value; }
+    public OrbLauncher Launcher { get => Built(launcher); set => launcher = value; }
+    public OrbReturn OrbReturn { get => Built(orbReturn); set => orbReturn = value; }
+    public StatusController Status { get => Built(status); set => status = value; }
+    public EffectController Effects { get => Built(effects); set => effects = value; }
+    public GameSoundController Sounds { get => Built(sounds); set => sounds = value; }
+    public Spawner Spawner { get => Built(spawner); set => spawner = value; }
+    public PowerUpsController PowerUps { get => Built(powerUps); set => powerUps = value; }
+
+    private static T Built<T>(T? value, [CallerMemberName] string member = "") where T : class =>
+        value ?? throw new InvalidOperationException($"The \"Game\" screen's {member} is read before a builder made it; build it first.");
 }

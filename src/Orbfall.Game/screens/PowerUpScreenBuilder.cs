@@ -39,10 +39,10 @@ public static class PowerUpScreenBuilder
     {
         var world = context.World;
         var controller = world.CreateObject(ControllerName).AddComponent<PowerUpsController>();
-        context.Objects[ControllerName] = controller.GameObject;
+        context.PowerUps = controller;
 
         // Under the pause and game-over panels: in the heads-up layer when there is one.
-        var parent = context.Objects.TryGetValue(CoreUiBuilder.HudRole, out var hud) ? hud : context.CanvasRoot;
+        var parent = context.Hud;
         var panel = world.CreateObject(PanelName, parent.Transform);
         panel.Layer = GameLayers.UI;
         var width = SlotNames.Length * ButtonSize + (SlotNames.Length - 1) * Gap;
@@ -53,7 +53,6 @@ public static class PowerUpScreenBuilder
         panel.AddComponent<RectLayout>().Anchored(new Vector2(0.5f, 0f), new Vector2(width, ButtonSize), new Vector2(0f, hiddenY));
         // The slots fill shares of the panel, so scaling the panel scales them with it.
         panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        context.Objects[PanelName] = panel;
 
         var hotkeys = panel.AddComponent<PowerUpHotkeys>();
         var texts = new Text[SlotNames.Length];
@@ -80,7 +79,7 @@ public static class PowerUpScreenBuilder
         var animator = PanelAnimator(panel, shownY, hiddenY);
         controller.animator = animator;
         // The launcher hides the panel while aiming and shows it again after each row, through the same machine.
-        if (world.Find<OrbLauncher>() is { } launcher) launcher.powerUpsPanelAnimator = animator;
+        context.Launcher.powerUpsPanelAnimator = animator;
     }
 
     /// <summary>A small ball that drops away where an orb pickup was; the loser line takes it off the field.</summary>
