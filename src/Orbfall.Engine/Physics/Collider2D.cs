@@ -22,6 +22,12 @@ public abstract class Collider2D : Component
     internal int queryStamp;
     internal int seenStamp = -1;
     internal Rigidbody2D? body;
+    /// <summary>The shape as the last step saw it, where a jump of the transform started from.</summary>
+    internal readonly WorldShape stepShape = new();
+    /// <summary>Filed before this step's change: its shape jumped from <see cref="stepShape"/> rather than appeared.</summary>
+    internal bool jumped;
+    /// <summary>The step in which the shape last changed.</summary>
+    internal int movedStep = -1;
     /// <summary>Colliders without a dynamic body that this one overlaps, when one of the two is a trigger.</summary>
     internal List<Collider2D>? pairs;
 

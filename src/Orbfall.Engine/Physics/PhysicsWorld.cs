@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly TriggerPairs pairs;
     private readonly EventDispatcher dispatcher = new();
     private readonly PhysicsQueries queries;
+    private int stepCount;
 
     public PhysicsWorld()
     {
@@ -109,11 +110,12 @@ public sealed class PhysicsWorld
     {
         try
         {
+            stepCount++;
             MoveKinematics(dt);
             RefreshColliders();
             int count = bodies.Count;
             for (int i = 0; i < count; i++) StepDynamic(bodies[i], dt);
-            pairs.Process(moved);
+            pairs.Process(moved, stepCount);
             dispatcher.Dispatch(events);
         }
         finally
@@ -147,10 +149,15 @@ public sealed class PhysicsWorld
                 continue;
             }
             bool changed = c.seenStamp != c.shape.Stamp;
+            bool wasFiled = c.span.Filed;
             c.seenStamp = c.shape.Stamp;
-            if (!c.span.Filed) { grid.Insert(c, c.shape.Min, c.shape.Max); changed = true; }
+            if (!wasFiled) { grid.Insert(c, c.shape.Min, c.shape.Max); changed = true; }
             else if (changed) grid.Update(c, c.shape.Min, c.shape.Max);
-            if (changed) moved.Add(c);
+            if (!changed) continue;
+            // A collider that appears (created, enabled) starts where it is; one that was filed jumped here.
+            c.jumped = wasFiled;
+            c.movedStep = stepCount;
+            moved.Add(c);
         }
     }
 

@@ -96,6 +96,30 @@ internal sealed class WorldShape
         FinishPolygon();
     }
 
+    /// <summary>Makes this shape a copy of another (its place at the last step, say); reuses the arrays.</summary>
+    public void CopyFrom(WorldShape other)
+    {
+        Kind = other.Kind;
+        Center = other.Center;
+        Radius = other.Radius;
+        Resize(other.Count);
+        Array.Copy(other.Vertices, Vertices, other.Count);
+        Array.Copy(other.Normals, Normals, other.Count);
+        Min = other.Min;
+        Max = other.Max;
+        IsFinite = other.IsFinite;
+        IsFlat = other.IsFlat;
+    }
+
+    /// <summary>Makes this shape the convex polygon through the given corners, in any winding.</summary>
+    public void SetPolygon(ReadOnlySpan<Vector2> corners)
+    {
+        Resize(corners.Length);
+        corners.CopyTo(Vertices);
+        Kind = ShapeKind.Polygon;
+        FinishPolygon();
+    }
+
     private void Resize(int count)
     {
         Count = count;

@@ -79,6 +79,113 @@ public class TriggerTests
         Assert.Equal(2, lineLog.Triggers.Count);
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("trigger circle")]
+    [InlineData("turned triangle")]
+    public void A_shape_jumping_down_a_cell_at_a_time_enters_a_thin_line_once_from_any_start(string kind)
+    {
+        const float cell = 0.703f, thickness = 0.06f;
+        for (int k = 0; k < 40; k++)
+        {
+            // Starts from just above the line's top to one cell higher, so every way of straddling it is tried.
+            float clearance = k * cell / 40f + 0.001f;
+            var scene = new PhysicsScene();
+            var line = scene.Box(Vector2.Zero, new Vector2(6f, thickness), trigger: true, name: "line");
+            var shape = Jumper(scene, kind, new Vector2(0.37f, thickness / 2f + 0.3f + clearance));
+            var lineLog = scene.Listen<ContactLog>(line);
+            var shapeLog = scene.Listen<ContactLog>(shape);
+            scene.Step();
+
+            for (int jump = 0; jump < 4; jump++)
+            {
+                shape.Transform.Position -= new Vector3(0f, cell, 0f);
+                scene.Step();
+            }
+
+            Assert.True(lineLog.Triggers.Count == 1, $"{kind} {clearance:F3} above the line: {lineLog.Triggers.Count} enters");
+            Assert.Equal([line], shapeLog.Triggers);
+        }
+    }
+
+    [Fact]
+    public void A_jump_beside_a_line_or_one_that_stays_above_it_enters_nothing()
+    {
+        var scene = new PhysicsScene();
+        var line = scene.Box(Vector2.Zero, new Vector2(6f, 0.06f), trigger: true);
+        var lineLog = scene.Listen<ContactLog>(line);
+        var beside = scene.Box(new Vector2(3.31f, 0.5f), new Vector2(0.6f, 0.6f));
+        var above = scene.Box(new Vector2(0f, 1.5f), new Vector2(0.6f, 0.6f));
+        scene.Step();
+
+        beside.Transform.Position -= new Vector3(0f, 1f, 0f);
+        above.Transform.Position -= new Vector3(0f, 1.1f, 0f);
+        scene.Step();
+
+        Assert.Empty(lineLog.Triggers);
+    }
+
+    [Fact]
+    public void A_trigger_and_a_box_jumping_together_do_not_enter_each_other()
+    {
+        var scene = new PhysicsScene();
+        var pickup = scene.Circle(new Vector2(0f, 0f), 0.2f, trigger: true);
+        var block = scene.Box(new Vector2(0f, 0.7f), new Vector2(0.6f, 0.6f));
+        var heard = scene.Listen<ContactLog>(pickup);
+        scene.Step();
+
+        for (int jump = 0; jump < 3; jump++)
+        {
+            pickup.Transform.Position -= new Vector3(0f, 0.7f, 0f);
+            block.Transform.Position -= new Vector3(0f, 0.7f, 0f);
+            scene.Step();
+        }
+
+        Assert.Empty(heard.Triggers);
+    }
+
+    [Fact]
+    public void A_box_that_appears_beyond_a_line_has_not_crossed_it()
+    {
+        var scene = new PhysicsScene();
+        var line = scene.Box(Vector2.Zero, new Vector2(6f, 0.06f), trigger: true);
+        var lineLog = scene.Listen<ContactLog>(line);
+        var box = scene.Box(new Vector2(0f, 2f), new Vector2(0.6f, 0.6f));
+        scene.Step();
+
+        // Switched off, moved under the line and switched on again: it shows up there, it did not travel.
+        box.Enabled = false;
+        scene.Step();
+        box.Transform.Position = new Vector3(0f, -2f, 0f);
+        box.Enabled = true;
+        scene.Step();
+
+        Assert.Empty(lineLog.Triggers);
+    }
+
+    [Fact]
+    public void A_trigger_that_appears_where_a_box_jumped_away_from_is_not_entered()
+    {
+        var scene = new PhysicsScene();
+        var block = scene.Box(new Vector2(0f, 4f), new Vector2(0.6f, 0.6f));
+        var blockLog = scene.Listen<ContactLog>(block);
+        scene.Step();
+
+        // A new row arrives in the cell the old row has just left.
+        block.Transform.Position -= new Vector3(0f, 0.7f, 0f);
+        scene.Circle(new Vector2(0f, 4f), 0.2f, trigger: true);
+        scene.Step();
+
+        Assert.Empty(blockLog.Triggers);
+    }
+
+    private static Engine.Physics.Collider2D Jumper(PhysicsScene scene, string kind, Vector2 at) => kind switch
+    {
+        "box" => scene.Box(at, new Vector2(0.6f, 0.6f)),
+        "trigger circle" => scene.Circle(at, 0.3f, trigger: true),
+        _ => scene.Polygon(at, [new(-0.3f, -0.3f), new(0.3f, 0f), new(-0.3f, 0.3f)], degrees: 90f),
+    };
+
     [Fact]
     public void A_trigger_moved_onto_a_still_orb_is_entered()
     {
