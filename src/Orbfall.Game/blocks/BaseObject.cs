@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
+using Orbfall.Game.Core;
 
 namespace Orbfall.Game.Blocks;
 
@@ -15,7 +16,7 @@ public class BaseObject : Behaviour
     {
         var camera = World.Find<Camera>();
         if (camera is null) return;
-        float factor = camera.Aspect / 0.5625f;
+        float factor = camera.Aspect / FieldGeometry.ReferenceAspect;
         Transform.LocalScale = Transform.LocalScale * factor;
     }
 }

@@ -13,8 +13,6 @@ public class LoserLine : Behaviour
 {
     public delegate void LoserLineAction();
 
-    private const float ReferenceAspect = 0.5625f;
-
     public static event LoserLineAction? GameOver;
 
     internal EffectController? effects;
@@ -26,7 +24,7 @@ public class LoserLine : Behaviour
     protected override void Awake()
     {
         var camera = Find<Camera>();
-        if (camera is not null) Transform.LocalScale *= camera.Aspect / ReferenceAspect;
+        if (camera is not null) Transform.LocalScale *= camera.Aspect / FieldGeometry.ReferenceAspect;
         main = Find<MainController>();
     }
 

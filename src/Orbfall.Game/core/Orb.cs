@@ -15,8 +15,10 @@ namespace Orbfall.Game.Core;
 /// </summary>
 public class Orb : Behaviour
 {
-    /// <summary>Width over height of the screen the orb template is sized for (9:16).</summary>
-    private const float ReferenceAspect = 0.5625f;
+    /// <summary>The speed an orb is made with.</summary>
+    public const float StartSpeed = 10f;
+    /// <summary>The speed an orb flies at once it is back to normal: after a slow-down ends and after every return.</summary>
+    public const float StandardSpeed = 13f;
     private const float SpeedGainPerContact = 0.2f;
     private const float ColliderDelay = 0.005f;
 
@@ -25,7 +27,7 @@ public class Orb : Behaviour
     private Rigidbody2D rigidbody2D = null!;
     public TrailRenderer? plasmaTrail, fireTrail, lightningTrail;
     public bool turnedToPlasma, turnedToFire, turnedToElectricity;
-    public float moveSpeed = 10f;
+    public float moveSpeed = StartSpeed;
     public bool Fake;
     public bool Catchable;
     private MainController? main;
@@ -42,7 +44,7 @@ public class Orb : Behaviour
         circleCollider = GetComponent<CircleCollider2D>()!;
         // Orbs keep the same size relative to the screen's width on any aspect ratio.
         var camera = main?.cam ?? Find<Camera>();
-        if (camera is not null) Transform.LocalScale *= camera.Aspect / ReferenceAspect;
+        if (camera is not null) Transform.LocalScale *= camera.Aspect / FieldGeometry.ReferenceAspect;
     }
 
     protected override void OnEnable()
@@ -97,11 +99,11 @@ public class Orb : Behaviour
         if (shouldSlow)
         {
             moveSpeed /= 2f;
-            if (helper is not null) helper.timeMultiplier = 13f / moveSpeed;
+            if (helper is not null) helper.timeMultiplier = StandardSpeed / moveSpeed;
         }
         else
         {
-            moveSpeed = 13f;
+            moveSpeed = StandardSpeed;
             if (helper is not null) helper.timeMultiplier = 1f;
         }
     }

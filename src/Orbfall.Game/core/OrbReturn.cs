@@ -11,8 +11,6 @@ namespace Orbfall.Game.Core;
 /// </summary>
 public class OrbReturn : Behaviour
 {
-    private const float StandardSpeed = 13f;
-
     private OrbLauncher? OrbLauncher;
     public Transform visualOrb = null!;
     private Vector3 orbStandardSize = new(0.07f, 0.07f, 0.08f);
@@ -80,7 +78,7 @@ public class OrbReturn : Behaviour
         orb.Plasma(false);
         orb.Electricity(false);
         orb.Transform.LocalScale = orbStandardSize;
-        orb.moveSpeed = StandardSpeed;
+        orb.moveSpeed = Orb.StandardSpeed;
         var helper = orb.GetComponent<GravityHelper>();
         if (helper is not null) helper.timeMultiplier = 1f;
     }

@@ -8,9 +8,6 @@ namespace Orbfall.Game.Core;
 /// <summary>A field wall that places itself at its screen edge and removes debris that reaches it.</summary>
 public class Wall : Behaviour
 {
-    /// <summary>The top wall sits this share of the screen's height below the top of the safe area.</summary>
-    private const float TopMarginShare = 0.06f;
-
     public WallType type;
 
     protected override void Awake()
@@ -28,7 +25,7 @@ public class Wall : Behaviour
                 p.X = camera.ScreenToWorldPoint(new Vector3(screen.Width, 0f, 0f)).X;
                 break;
             case WallType.Top:
-                p.Y = camera.ScreenToWorldPoint(new Vector3(0f, screen.SafeArea.YMax - TopMarginShare * screen.Height, 0f)).Y;
+                p.Y = camera.ScreenToWorldPoint(new Vector3(0f, screen.SafeArea.YMax - FieldGeometry.TopStripShare * screen.Height, 0f)).Y;
                 break;
             default:
                 return;

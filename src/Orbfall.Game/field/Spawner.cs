@@ -70,7 +70,7 @@ public class Spawner : Behaviour
             return;
         }
         var screen = World.Screen;
-        float screenY = screen.SafeArea.YMax - 0.06f * screen.Height;
+        float screenY = screen.SafeArea.YMax - FieldGeometry.TopStripShare * screen.Height;
         spawnPosY = mainCamera.ScreenToWorldPoint(new Vector3(0f, screenY, 0f)).Y - 0.5f * distanceBetweenObjects;
         MeasureColumns();
         Load();

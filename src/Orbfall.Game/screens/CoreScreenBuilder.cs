@@ -21,6 +21,8 @@ public static class CoreScreenBuilder
     private const float LaunchSideMargin = 0.2f;
     private const float WallThickness = 2f;
     private const float LoserLineWidth = 5.4f;
+    /// <summary>Height of the loser line's trigger: a thin bar across the field.</summary>
+    private const float LoserLineThickness = 0.06f;
 
     public static void Build(GameScreenContext context)
     {
@@ -154,8 +156,8 @@ public static class CoreScreenBuilder
         obj.Transform.Position = new Vector3(0f, LoserLineY, 0f);
         // Sized for the 9:16 reference (the line scales itself to wider screens) and a little short of the side
         // walls: they carry the tag "Wall" too, and the line burns up every wall it touches.
-        obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(LoserLineWidth, 0.06f) });
-        obj.AddComponent(new SpriteRenderer { Sprite = OrbArt.LoserLine, Size = new Vector2(5.625f, 0.02f), SortingOrder = 4 });
+        obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(LoserLineWidth, LoserLineThickness) });
+        obj.AddComponent(new SpriteRenderer { Sprite = OrbArt.LoserLine, Size = new Vector2(FieldGeometry.ReferenceWidth, 0.02f), SortingOrder = 4 });
         obj.AddComponent(new LoserLine { effects = effects });
     }
 }

@@ -12,11 +12,6 @@ namespace Orbfall.Game.Screens;
 /// <summary>The round loop's interface on the "Game" screen: status bar, pause button and panel, game-over panel.</summary>
 internal static class CoreUiBuilder
 {
-    /// <summary>
-    /// The status bar fills the strip above the top wall, which stands this share of the screen's height below
-    /// the top of the safe area; the bar follows it at any window size.
-    /// </summary>
-    private const float BarShare = 0.06f;
 
     internal static readonly string[] Quips =
     [
@@ -42,8 +37,9 @@ internal static class CoreUiBuilder
         hud.Layout.Stretch();
         context.Hud = hud.Object;
 
+        // The status bar fills the strip above the top wall, so it follows the wall at any window size.
         var screen = context.World.Screen;
-        float barBottom = Math.Clamp((screen.SafeArea.YMax - BarShare * screen.Height) / Math.Max(1, screen.Height), 0f, 1f);
+        float barBottom = Math.Clamp((screen.SafeArea.YMax - FieldGeometry.TopStripShare * screen.Height) / Math.Max(1, screen.Height), 0f, 1f);
         var bar = Element(hud.Object, "Status Panel");
         context.StatusBar = bar.Layout;
         bar.Layout.AnchorMin = new Vector2(0f, barBottom);
