@@ -6,23 +6,27 @@ using Raylib_cs;
 namespace Orbfall.Desktop;
 
 /// <summary>
-/// Mouse, touch and keyboard as the engine's input. The host polls once per drawn frame; the first world step
-/// after a poll gets that frame's key presses and typed text, so catching up several steps repeats no key.
+/// Mouse, touch and keyboard as the engine's input. The host polls once per drawn frame. Key presses are read from
+/// the window's press queue, so a key pressed and released within one drawn frame still counts, and are handed
+/// to the world steps in order (<see cref="KeyQueue"/>); the next step takes the typed text. Catching up several
+/// steps repeats nothing, and a drawn frame that steps none loses nothing.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2),
-        (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
-        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
-        (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.F, Key.F),
-        (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    {
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.F] = Key.F, [KeyboardKey.F11] = Key.F11,
+        [KeyboardKey.One] = Key.Digit1, [KeyboardKey.Two] = Key.Digit2, [KeyboardKey.Three] = Key.Digit3,
+        [KeyboardKey.Four] = Key.Digit4, [KeyboardKey.Five] = Key.Digit5,
+        [KeyboardKey.Kp1] = Key.Digit1, [KeyboardKey.Kp2] = Key.Digit2, [KeyboardKey.Kp3] = Key.Digit3,
+        [KeyboardKey.Kp4] = Key.Digit4, [KeyboardKey.Kp5] = Key.Digit5,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Backspace] = Key.Backspace,
+    };
 
+    private readonly KeyQueue keys = new();
+    private readonly StringBuilder typed = new();
     private InputFrame polled;
-    private bool fresh;
 
     public bool FullScreenRequested { get; private set; }
 
@@ -42,13 +46,17 @@ public sealed class DesktopInput : IInputSource
             position = Raylib.GetMousePosition();
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
-        var keys = new HashSet<Key>();
-        foreach (var (raylib, engine) in KeyMap)
-            if (Raylib.IsKeyPressed(raylib)) keys.Add(engine);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add(Key.Backspace);
-        FullScreenRequested = keys.Contains(Key.F11);
+        // The press queue keeps presses whose release came in the same frame; the key-down state has lost those.
+        FullScreenRequested = false;
+        for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            var raylib = (KeyboardKey)code;
+            if (Keys.TryGetValue(raylib, out var key)) keys.Add(key);
+            FullScreenRequested |= raylib == KeyboardKey.F11;
+        }
+        // A held Backspace deletes on: the press queue holds no repeats.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add(Key.Backspace);
 
-        var typed = new StringBuilder();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c < 0x110000 && !char.IsControl((char)Math.Min(c, 0xFFFF))) typed.Append(char.ConvertFromUtf32(c));
 
@@ -56,21 +64,18 @@ public sealed class DesktopInput : IInputSource
         {
             PointerDown = down,
             PointerPosition = new Vector2(position.X, windowHeight - position.Y),
-            KeysPressed = keys.Count > 0 ? keys : null,
-            TextTyped = typed.Length > 0 ? typed.ToString() : null,
         };
-        fresh = true;
     }
 
     public InputFrame NextFrame()
     {
         var frame = polled;
-        if (!fresh)
+        frame.KeysPressed = keys.TakeFrame();
+        if (typed.Length > 0)
         {
-            frame.KeysPressed = null;
-            frame.TextTyped = null;
+            frame.TextTyped = typed.ToString();
+            typed.Clear();
         }
-        fresh = false;
         return frame;
     }
 }
