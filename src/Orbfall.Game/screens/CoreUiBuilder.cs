@@ -13,6 +13,24 @@ namespace Orbfall.Game.Screens;
 internal static class CoreUiBuilder
 {
 
+    // The status bar's texts: caption over value, each in a share of the bar's height, so both shrink together on a low bar.
+    private static readonly ShareBox RoundCaptionBox = new(Left: 0.04f, Bottom: 0.56f, Right: 0.34f, Top: 0.94f);
+    private static readonly ShareBox RoundValueBox = new(Left: 0.04f, Bottom: 0.04f, Right: 0.34f, Top: 0.6f);
+    private static readonly ShareBox ShotsCaptionBox = new(Left: 0.3f, Bottom: 0.56f, Right: 0.7f, Top: 0.94f);
+    private static readonly ShareBox ShotsValueBox = new(Left: 0.3f, Bottom: 0.04f, Right: 0.7f, Top: 0.6f);
+
+    // The panels' cards, in canvas units from the card's top edge (y grows upwards, so rows go negative).
+    private const float PauseCardHeight = 780f, GameOverCardHeight = 1000f;
+    private const float TitleY = -112f, RuleY = -186f, RuleInset = 220f, CardTextWidth = 760f;
+    private const float ButtonWidth = 600f, ButtonHeight = 124f, ButtonTextWidth = 540f;
+    /// <summary>Menu buttons stand in rows this far apart.</summary>
+    private const float ButtonPitch = 160f;
+    private const float PauseFirstButtonY = -300f;
+    // The game-over card: score and best side by side, caption over value, then the quip and two buttons.
+    private const float ScoreColumnX = -190f, BestColumnX = 190f, ResultWidth = 340f;
+    private const float ResultCaptionY = -250f, ResultValueY = -330f, QuipY = -480f, QuipHeight = 140f;
+    private const float GameOverFirstButtonY = -680f;
+
     internal static readonly string[] Quips =
     [
         "Gravity always wins in the end.",
@@ -56,11 +74,10 @@ internal static class CoreUiBuilder
         edge.Layout.SizeDelta = new Vector2(0f, 3f);
         edge.Object.AddComponent(new Image { Sprite = PanelArt.StatusEdge, RaycastTarget = false });
 
-        // Caption over value, each in a share of the bar's height, so both shrink together on a low bar.
-        BarLabel(bar.Object, "Round Label", "ROUND", 0.04f, 0.34f, 0.56f, 0.94f, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left);
-        var score = BarLabel(bar.Object, "Round", "0", 0.04f, 0.34f, 0.04f, 0.6f, PanelArt.ValueSize, PanelArt.TextBright, TextAlignment.Left);
-        BarLabel(bar.Object, "Shots Label", "SHOTS", 0.3f, 0.7f, 0.56f, 0.94f, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center);
-        var shots = BarLabel(bar.Object, "Shots", "1", 0.3f, 0.7f, 0.04f, 0.6f, PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Center);
+        BarLabel(bar.Object, "Round Label", "ROUND", RoundCaptionBox, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left);
+        var score = BarLabel(bar.Object, "Round", "0", RoundValueBox, PanelArt.ValueSize, PanelArt.TextBright, TextAlignment.Left);
+        BarLabel(bar.Object, "Shots Label", "SHOTS", ShotsCaptionBox, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center);
+        var shots = BarLabel(bar.Object, "Shots", "1", ShotsValueBox, PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Center);
 
         // The feed sits in the gap between the loser line and the launch point: no block is ever drawn there,
         // and the inventory panel below the launch point stays clear.
@@ -114,26 +131,26 @@ internal static class CoreUiBuilder
 
     public static GameObject BuildPausePanel(GameScreenContext context, MainController main)
     {
-        var (panel, card) = Modal(context, "Pause Menu", 780f, "Paused");
-        MenuButton(card, "Resume", "Resume", -300f, PanelArt.Button, main.UnPause);
-        MenuButton(card, "Restart", "Restart", -460f, PanelArt.ButtonQuiet, main.Restart);
-        MenuButton(card, "New Game", "New game", -620f, PanelArt.ButtonQuiet, main.ResetGame);
+        var (panel, card) = Modal(context, "Pause Menu", PauseCardHeight, "Paused");
+        MenuButton(card, "Resume", "Resume", PauseFirstButtonY, PanelArt.Button, main.UnPause);
+        MenuButton(card, "Restart", "Restart", PauseFirstButtonY - ButtonPitch, PanelArt.ButtonQuiet, main.Restart);
+        MenuButton(card, "New Game", "New game", PauseFirstButtonY - 2 * ButtonPitch, PanelArt.ButtonQuiet, main.ResetGame);
         panel.SetActive(false);
         return panel;
     }
 
     public static GameObject BuildGameOverPanel(GameScreenContext context, MainController main)
     {
-        var (panel, card) = Modal(context, "GameOver", 1000f, "Game over");
-        Label(card, "Score Label", "SCORE", new Vector2(0.5f, 1f), new Vector2(-190f, -250f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, 340f);
-        var score = Label(card, "Score", "0", new Vector2(0.5f, 1f), new Vector2(-190f, -330f), PanelArt.BigValueSize, PanelArt.Warm, TextAlignment.Center, 340f);
-        Label(card, "Best Label", "BEST", new Vector2(0.5f, 1f), new Vector2(190f, -250f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, 340f);
-        var best = Label(card, "Best", "0", new Vector2(0.5f, 1f), new Vector2(190f, -330f), PanelArt.BigValueSize, PanelArt.Accent, TextAlignment.Center, 340f);
-        var snark = Label(card, "Snark", "", new Vector2(0.5f, 1f), new Vector2(0f, -480f), PanelArt.BodySize, PanelArt.TextBody, TextAlignment.Center, 760f);
-        snark.Layout.SizeDelta = new Vector2(760f, 140f);
+        var (panel, card) = Modal(context, "GameOver", GameOverCardHeight, "Game over");
+        Label(card, "Score Label", "SCORE", Top, new Vector2(ScoreColumnX, ResultCaptionY), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, ResultWidth);
+        var score = Label(card, "Score", "0", Top, new Vector2(ScoreColumnX, ResultValueY), PanelArt.BigValueSize, PanelArt.Warm, TextAlignment.Center, ResultWidth);
+        Label(card, "Best Label", "BEST", Top, new Vector2(BestColumnX, ResultCaptionY), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, ResultWidth);
+        var best = Label(card, "Best", "0", Top, new Vector2(BestColumnX, ResultValueY), PanelArt.BigValueSize, PanelArt.Accent, TextAlignment.Center, ResultWidth);
+        var snark = Label(card, "Snark", "", Top, new Vector2(0f, QuipY), PanelArt.BodySize, PanelArt.TextBody, TextAlignment.Center, CardTextWidth);
+        snark.Layout.SizeDelta = new Vector2(CardTextWidth, QuipHeight);
         score.Bold = best.Bold = true;
-        MenuButton(card, "Restart", "Restart", -680f, PanelArt.ButtonQuiet, main.Restart);
-        MenuButton(card, "New Game", "New game", -840f, PanelArt.Button, main.ResetGame);
+        MenuButton(card, "Restart", "Restart", GameOverFirstButtonY, PanelArt.ButtonQuiet, main.Restart);
+        MenuButton(card, "New Game", "New game", GameOverFirstButtonY - ButtonPitch, PanelArt.Button, main.ResetGame);
         panel.AddComponent(new GameOver { main = main, scoreValue = score, highScoreValue = best, Snark = snark, Snarks = Quips });
         panel.SetActive(false);
         return panel;
@@ -151,9 +168,9 @@ internal static class CoreUiBuilder
         var image = card.Object.AddComponent<Image>();
         image.Sprite = PanelArt.Card;
         image.RaycastTarget = false;
-        Label(card.Object, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -112f), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, 760f).Bold = true;
+        Label(card.Object, "Title", title, Top, new Vector2(0f, TitleY), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, CardTextWidth).Bold = true;
         var rule = Element(card.Object, "Rule");
-        rule.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -186f));
+        rule.Layout.Anchored(Top, new Vector2(PanelArt.CardWidth - RuleInset, 4f), new Vector2(0f, RuleY));
         rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
         rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         return (panel.Object, card.Object);
@@ -162,12 +179,12 @@ internal static class CoreUiBuilder
     private static void MenuButton(GameObject parent, string name, string caption, float y, Sprite look, Action onClick)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(600f, 124f), new Vector2(0f, y));
+        element.Layout.Anchored(Top, new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, y));
         element.Layout.Pivot = new Vector2(0.5f, 0.5f);
         var image = element.Object.AddComponent<Image>();
         image.Sprite = look;
         image.RaycastTarget = false;
-        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelArt.ButtonTextSize, PanelArt.TextBright, TextAlignment.Center, 540f);
+        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelArt.ButtonTextSize, PanelArt.TextBright, TextAlignment.Center, ButtonTextWidth);
         label.Bold = true;
         var button = element.Object.AddComponent<Button>();
         button.Label = label;
@@ -176,12 +193,10 @@ internal static class CoreUiBuilder
     }
 
     /// <summary>A text in the status bar filling shares of the bar's width and height; it shrinks with a low bar.</summary>
-    private static Text BarLabel(GameObject bar, string name, string value, float x0, float x1, float y0, float y1, float size, Color colour, TextAlignment alignment)
+    private static Text BarLabel(GameObject bar, string name, string value, ShareBox box, float size, Color colour, TextAlignment alignment)
     {
         var element = Element(bar, name);
-        element.Layout.AnchorMin = new Vector2(x0, y0);
-        element.Layout.AnchorMax = new Vector2(x1, y1);
-        element.Layout.SizeDelta = Vector2.Zero;
+        box.Fill(element.Layout);
         var text = element.Object.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
@@ -190,6 +205,9 @@ internal static class CoreUiBuilder
         text.Wrap = false;
         return text;
     }
+
+    /// <summary>The anchor at the middle of a card's top edge, from which the card's rows are placed.</summary>
+    private static readonly Vector2 Top = new(0.5f, 1f);
 
     private static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour, TextAlignment alignment, float width)
     {

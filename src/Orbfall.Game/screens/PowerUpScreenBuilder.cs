@@ -29,6 +29,11 @@ public static class PowerUpScreenBuilder
     private const float Gap = 20f;
     private const float ShownY = 12f;
     private const float SlideSeconds = 0.25f;
+    // A slot's parts, as shares of the slot: the icon in the middle, the key's digit in the lower left corner,
+    // the count's badge over the upper right corner.
+    private static readonly ShareBox IconBox = new(Left: 0.17f, Bottom: 0.17f, Right: 0.83f, Top: 0.83f);
+    private static readonly ShareBox KeyBox = new(Left: 0.07f, Bottom: 0.05f, Right: 0.37f, Top: 0.33f);
+    private static readonly ShareBox BadgeBox = new(Left: 0.62f, Bottom: 0.6f, Right: 1.06f, Top: 1.04f);
     /// <summary>
     /// Share of the screen's height under the ground line (y -4.1, just under the launch point): the panel
     /// shrinks to fit there, so it never covers the resting orb.
@@ -97,43 +102,35 @@ public static class PowerUpScreenBuilder
     {
         var obj = world.CreateObject(SlotNames[slot], panel.Transform);
         obj.Layer = GameLayers.UI;
-        Fill(obj.AddComponent<RectLayout>(), x0, 0f, x1, 1f);
+        new ShareBox(Left: x0, Bottom: 0f, Right: x1, Top: 1f).Fill(obj.AddComponent<RectLayout>());
         var picture = obj.AddComponent(new Image { Sprite = PanelArt.Slot });
         var button = obj.AddComponent<Button>();
 
-        var icon = Part(world, obj, "Icon", 0.17f, 0.17f, 0.83f, 0.83f)
+        var icon = Part(world, obj, "Icon", IconBox)
             .AddComponent(new Image { Sprite = PickupArt.Icon(slot), PreserveAspect = true, RaycastTarget = false });
 
         // Keys 1 to 5 press the slots on a desktop; a small digit in the corner says which.
-        Part(world, obj, "Key", 0.07f, 0.05f, 0.37f, 0.33f)
+        Part(world, obj, "Key", KeyBox)
             .AddComponent(new Text { Value = (slot + 1).ToString(CultureInfo.InvariantCulture), FontSize = PanelArt.CaptionSize, Color = PanelArt.TextDim, Alignment = TextAlignment.Left });
 
         // The count sits in a badge over the top right corner, clear of the icon.
-        var badge = Part(world, obj, "Badge", 0.62f, 0.6f, 1.06f, 1.04f)
+        var badge = Part(world, obj, "Badge", BadgeBox)
             .AddComponent(new Image { Sprite = PanelArt.CountBadge, PreserveAspect = true, RaycastTarget = false });
         // The panel starts at zero; a saved inventory overwrites these when the controller wakes.
-        var count = Part(world, obj, "Count", 0.62f, 0.6f, 1.06f, 1.04f)
+        var count = Part(world, obj, "Count", BadgeBox)
             .AddComponent(new Text { Value = PowerUpsController.VALUE_PREFIX + "0", FontSize = PanelArt.CountSize, Bold = true, Alignment = TextAlignment.Center, Wrap = false, MinShrink = 0.4f });
         obj.AddComponent(new ButtonLook { picture = picture, count = count, extras = [icon, badge] });
         return (button, count);
     }
 
-    private static GameObject Part(World world, GameObject slot, string name, float x0, float y0, float x1, float y1)
+    private static GameObject Part(World world, GameObject slot, string name, ShareBox box)
     {
         var obj = world.CreateObject(name, slot.Transform);
         obj.Layer = GameLayers.UI;
-        Fill(obj.AddComponent<RectLayout>(), x0, y0, x1, y1);
+        box.Fill(obj.AddComponent<RectLayout>());
         return obj;
     }
 
-    private static void Fill(RectLayout layout, float x0, float y0, float x1, float y1)
-    {
-        layout.AnchorMin = new Vector2(x0, y0);
-        layout.AnchorMax = new Vector2(x1, y1);
-        layout.Pivot = new Vector2(0.5f, 0.5f);
-        layout.SizeDelta = Vector2.Zero;
-        layout.AnchoredPosition = Vector2.Zero;
-    }
 
     /// <summary>Hidden below the screen by default; shown while "CanShow" and the launcher's "ShowPowerUps" both hold.</summary>
     private static Animator PanelAnimator(GameObject panel, float shownY, float hiddenY)
