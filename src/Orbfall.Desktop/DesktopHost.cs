@@ -4,6 +4,7 @@ using Orbfall.Engine.Audio;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Storage;
 using Orbfall.Game;
 using Raylib_cs;
 
@@ -20,12 +21,14 @@ public sealed class DesktopHost
     private const int MaxStepsPerFrame = 4;
 
     private readonly DesktopOptions options;
+    private readonly string dataDirectory;
     private readonly Log log;
     private readonly List<Camera> cameras = new();
 
-    public DesktopHost(DesktopOptions options, Log log)
+    public DesktopHost(DesktopOptions options, string dataDirectory, Log log)
     {
         this.options = options;
+        this.dataDirectory = dataDirectory;
         this.log = log;
     }
 
@@ -70,11 +73,17 @@ public sealed class DesktopHost
         {
             game = OrbfallGame.Create(new GameOptions
             {
-                DataDirectory = options.DataDirectory,
+                DataDirectory = dataDirectory,
                 Seed = options.Seed,
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
             }, input, audio, log);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            Console.Error.WriteLine($"Orbfall: {e.Message}.");
+            device?.Dispose();
+            return 1;
         }
         catch (Exception e)
         {

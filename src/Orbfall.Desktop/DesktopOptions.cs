@@ -58,7 +58,10 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--help" or "-h" or "-?": o.ShowHelp = true; break;
-                case "--data-dir": o.DataDirectory = Value(); break;
+                case "--data-dir":
+                    o.DataDirectory = Value();
+                    if (o.DataDirectory is not null && string.IsNullOrWhiteSpace(o.DataDirectory)) o.Error = "--data-dir needs a folder, not an empty name";
+                    break;
                 case "--seed": o.Seed = o.Int(arg, Value(), int.MinValue, int.MaxValue); break;
                 case "--width": o.Width = o.Int(arg, Value(), MinimumSize, MaximumSize) ?? DefaultWidth; break;
                 case "--height": o.Height = o.Int(arg, Value(), MinimumSize, MaximumSize) ?? DefaultHeight; break;

@@ -1,4 +1,5 @@
 using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
 using Orbfall.Game.Art;
 
 namespace Orbfall.Desktop;
@@ -29,7 +30,27 @@ public static class Program
             Console.Error.WriteLine($"Orbfall: no display available ({reason}). Start it from a desktop session, or under xvfb-run.");
             return 1;
         }
-        return new DesktopHost(options, log).Run();
+        string dataPath = DataDirectory.Resolve(options.DataDirectory, log: log);
+        if (AlreadyRunning(dataPath, log) is { } running)
+        {
+            // Said before any window opens; the game takes the lock for good when it starts.
+            Console.Error.WriteLine($"Orbfall: {running}.");
+            return 1;
+        }
+        return new DesktopHost(options, dataPath, log).Run();
+    }
+
+    private static string? AlreadyRunning(string dataPath, Log log)
+    {
+        try
+        {
+            using var probe = DataDirectoryLock.Acquire(new DataDirectory(dataPath, log), log);
+            return null;
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            return e.Message;
+        }
     }
 
     private static int ExportSounds(string folder)

@@ -16,6 +16,7 @@ public sealed class OrbfallGame : IDisposable
 {
     private readonly IInputSource inputSource;
     private readonly AudioSystem audio;
+    private readonly DataDirectoryLock dataLock;
     private bool disposed;
 
     public World World { get; }
@@ -30,23 +31,42 @@ public sealed class OrbfallGame : IDisposable
     {
         Options = options;
         Log = log ?? new Log();
-        Data = new DataDirectory(DataDirectory.Resolve(options.DataDirectory), Log);
-        if (Data.Writable) Log.AttachFile(Data.File("orbfall.log"));
-        inputSource = input ?? Input;
+        Data = new DataDirectory(DataDirectory.Resolve(options.DataDirectory, log: Log), Log);
+        // Taken before anything in the folder is touched, so a second game changes nothing of the first one's.
+        dataLock = DataDirectoryLock.Acquire(Data, Log);
+        if (Data.Writable)
+        {
+            Log.AttachFile(Data.File("orbfall.log"));
+            AtomicFile.RemoveAbandoned(Data.Path, Log);
+        }
+        try
+        {
+            inputSource = input ?? Input;
 
-        World = new World(Log, new Screen(options.ScreenWidth, options.ScreenHeight), options.Seed);
-        Saves = new SaveSystem(Data, Log);
-        audio = new AudioSystem(audioBackend);
-        World.Services.Register(this);
-        World.Services.Register(Saves);
-        World.Services.Register(Data);
-        World.Services.Register(audio);
-        World.Services.Register(new PreferenceStore(Data.File("prefs.json"), Log));
+            World = new World(Log, new Screen(options.ScreenWidth, options.ScreenHeight), options.Seed);
+            Saves = new SaveSystem(Data, Log);
+            audio = new AudioSystem(audioBackend);
+            World.Services.Register(this);
+            World.Services.Register(Saves);
+            World.Services.Register(Data);
+            World.Services.Register(audio);
+            World.Services.Register(new PreferenceStore(Data.File("prefs.json"), Log));
 
-        GameLayers.Name(World);
-        World.RegisterScreen(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
-        World.LoadScreenNow(options.FirstScreen);
+            GameLayers.Name(World);
+            World.RegisterScreen(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
+            World.LoadScreenNow(options.FirstScreen);
+        }
+        catch
+        {
+            // A game that could not start must not keep the folder from the next try.
+            Log.DetachFile();
+            dataLock.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>Lets go of the data folder as a killed process would, without running the quit hooks.</summary>
+    internal void ReleaseDataDirectory() => dataLock.Dispose();
 
     /// <summary>A game with no window: headless audio, scripted input, a clock that moves only when stepped.</summary>
     public static OrbfallGame CreateHeadless(GameOptions options, Log? log = null) => new(options, null, new HeadlessAudioBackend(), log);
@@ -70,5 +90,7 @@ public sealed class OrbfallGame : IDisposable
         if (disposed) return;
         disposed = true;
         if (!World.QuitRequested) World.Quit();
+        Log.DetachFile();
+        dataLock.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Orbfall.Desktop.Tests;
 
 public class CommandLineTests
@@ -26,5 +28,43 @@ public class CommandLineTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("unknown option --fullscreen-please", run.Output);
         Assert.Contains("Usage", run.Output);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_data_folder_is_refused_with_the_usage(string folder)
+    {
+        var run = DesktopRun.Direct(["--data-dir", folder]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--data-dir needs a folder", run.Output);
+        Assert.Contains("Usage", run.Output);
+    }
+
+    [Fact]
+    public void An_x_server_without_opengl_gets_the_message_and_exit_1_not_a_crash()
+    {
+        if (!File.Exists("/usr/bin/Xvfb")) return;
+        using var dir = new TempFolder();
+        // A display number of its own, so parallel runs never meet.
+        int number = 200 + Environment.ProcessId % 500;
+        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) number++;
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-extension", "GLX", "-screen", "0", "640x480x24"])
+            { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
+        try
+        {
+            for (int i = 0; i < 200 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(25);
+
+            var run = DesktopRun.Direct(["--data-dir", dir.File("data"), "--frames", "1"],
+                new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+
+            Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output}");
+            Assert.Contains("offers no OpenGL", run.Output);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
     }
 }

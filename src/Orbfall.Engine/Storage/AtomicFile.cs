@@ -1,3 +1,5 @@
+using Orbfall.Engine.Logging;
+
 namespace Orbfall.Engine.Storage;
 
 /// <summary>
@@ -6,6 +8,11 @@ namespace Orbfall.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>How old a temporary file must be before a new start takes it for one a killed run left behind.</summary>
+    public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string temp = WriteTemporary(path, bytes);
@@ -20,7 +27,7 @@ public static class AtomicFile
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
@@ -48,6 +55,40 @@ public static class AtomicFile
             TryDelete(temporaryPath);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writes that never reached their rename (the process was killed between the
+    /// two halves). The file they were meant to replace is still the last complete one, so nothing is lost.
+    /// </summary>
+    public static void RemoveAbandoned(string folder, Log log)
+    {
+        var removed = new List<string>();
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(folder, "." + "*" + TemporarySuffix))
+            {
+                string name = Path.GetFileName(path);
+                if (!IsTemporaryName(name) || DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < AbandonedAfter) continue;
+                File.Delete(path);
+                removed.Add(name);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"unfinished writes in {folder} could not all be removed ({e.Message})");
+        }
+        if (removed.Count > 0)
+            log.Info($"removed {removed.Count} unfinished write(s) an earlier run left behind: {string.Join(", ", removed)}");
+    }
+
+    /// <summary>".NAME.&lt;32 hex digits&gt;.tmp", as <see cref="WriteTemporary"/> names them.</summary>
+    private static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 1 + 1 + 1 + 32 + TemporarySuffix.Length || name[0] != '.' || !name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            return false;
+        ReadOnlySpan<char> id = name.AsSpan(name.Length - TemporarySuffix.Length - 32, 32);
+        return name[name.Length - TemporarySuffix.Length - 33] == '.' && id.IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
     private static void TryDelete(string path)

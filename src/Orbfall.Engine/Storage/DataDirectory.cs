@@ -29,12 +29,15 @@ public sealed class DataDirectory
         }
     }
 
-    public static string Resolve(string? commandLine, Func<string, string?>? environment = null)
+    /// <summary>The folder to use; a blank option or variable counts as not given, with a log line saying so.</summary>
+    public static string Resolve(string? commandLine, Func<string, string?>? environment = null, Log? log = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(commandLine)) return commandLine;
+        if (commandLine is not null) log?.Warning("the data folder given is empty; using the default one");
         string? fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return fromEnvironment;
+        if (fromEnvironment is not null) log?.Warning($"{EnvironmentVariable} is set but empty; it counts as unset");
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
             root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

@@ -88,7 +88,11 @@ public sealed class ResumeTests : IDisposable
 
         OrbfallGame resumed;
         if (killed)
+        {
+            // A killed process leaves its game unclosed; the system lets go of its data folder.
+            f.Game.ReleaseDataDirectory();
             resumed = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = f.DataDirectory, Seed = 7 });
+        }
         else
             resumed = f.Restart();
         try
