@@ -37,6 +37,17 @@ public static class BlockArt
         Fill = new Color(0.75f, 0.05f, 0.1f), Outline = new Color(1f, 0.3f, 0.2f, 0.7f), OutlineWidth = 0.06f, GlowStrength = 0.7f,
     };
 
+    /// <summary>The pentagram keeps its red star when frozen or coated; only the rim and the sheen change.</summary>
+    public static readonly Look Pentagram = new(PentagramBody,
+        new Sprite("block-pentagram-ice", SpriteShape.Pentagram)
+        {
+            Fill = new Color(0.62f, 0.35f, 0.55f), Outline = new Color(0.85f, 0.95f, 1f, 0.9f), OutlineWidth = 0.1f, GlowStrength = 0.5f, Variant = 1,
+        },
+        new Sprite("block-pentagram-metal", SpriteShape.Pentagram)
+        {
+            Fill = new Color(0.45f, 0.2f, 0.22f), Outline = new Color(0.8f, 0.82f, 0.86f, 0.85f), OutlineWidth = 0.08f, Variant = 2,
+        });
+
     /// <summary>
     /// Least damage first: the first stage is a clean body (a block that has barely been hit shows no cracks),
     /// each later one adds a crack line and darkens, the last reaching the centre.

@@ -37,6 +37,10 @@ public static class PickupArt
     // Three dots on the ring make its spin visible.
     public static readonly Sprite CollectOrbDot = new("pickup-orb-dot", SpriteShape.Circle) { Fill = OrbColour, GlowStrength = 0.4f };
     public static readonly Sprite CollectOrbCore = new("pickup-orb-core", SpriteShape.Circle) { Fill = OrbColour, Glyph = "+", GlyphColor = new Color(0.1f, 0.1f, 0.2f) };
+    public static readonly Sprite DemonicDebrisOrb = new("debris-orb-demonic", SpriteShape.Circle)
+    {
+        Fill = new Color(1f, 0.25f, 0.2f), Outline = new Color(1f, 0.6f, 0.4f, 0.6f), OutlineWidth = 0.1f, GlowStrength = 0.6f,
+    };
     public static readonly Sprite DebrisOrb = new("debris-orb", SpriteShape.Circle) { Fill = new Color(0.85f, 0.85f, 0.9f), Outline = Color.White.WithAlpha(0.4f), OutlineWidth = 0.1f };
 
     /// <summary>
@@ -64,6 +68,9 @@ public static class PickupArt
     public static void DressMapKiller(GameObject root) => Ringed(root, MapKiller);
     public static void DressTripleShot(GameObject root) => Ringed(root, TripleShot);
     public static void DressDebrisOrb(GameObject root) => Body(root, DebrisOrb, DebrisSize);
+
+    /// <summary>The pentagram's debris orbs glow its deep red, so the demonic power reads as its own.</summary>
+    public static void DressDemonicDebrisOrb(GameObject root) => Body(root, DemonicDebrisOrb, DebrisSize);
 
     /// <summary>A ring with three dots round a small core; the dots show the collect orb's spin.</summary>
     public static void DressCollectOrb(GameObject root)

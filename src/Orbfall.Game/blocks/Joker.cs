@@ -9,6 +9,9 @@ public class Joker : NumberedBlock
 {
     protected override string DestroyEffectPath => "DestroyEffect/Joker";
 
+    // It shows a zap and passes it on, and no freeze, metal coat or zap ever changes it.
+    protected override bool ConductsOnly => true;
+
     protected override void BeforeOrbDamage(GameObject orb) => RandomBounce(orb);
 
     public void RandomBounce(GameObject orb)

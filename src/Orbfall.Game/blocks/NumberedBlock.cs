@@ -41,6 +41,24 @@ public abstract class NumberedBlock : BaseObject
     /// <summary>Runs on every orb contact before the damage rules.</summary>
     protected virtual void BeforeOrbDamage(GameObject orb) { }
 
+    /// <summary>A block that only passes zaps on and never changes by one, nor by a freeze or a metal coat.</summary>
+    protected virtual bool ConductsOnly => false;
+
+    /// <summary>Whether every solid contact counts as an orb's (never destroying the block), rather than only the tag "Ball".</summary>
+    protected virtual bool EverySolidIsAnOrb => false;
+
+    /// <summary>Whether a plasma orb's burn of a normal block still checks the hits as the other states do.</summary>
+    protected virtual bool PlasmaBurnChecksHits => false;
+
+    /// <summary>Where the destruction effect goes; null puts it at the top of the tree.</summary>
+    protected virtual Transform? DestroyEffectParent => null;
+
+    /// <summary>An electric orb's strike on a block that is not frozen: the zap, and whatever the block's own rules add.</summary>
+    protected virtual void ElectricStrike() => GetComponent<ZappableObject>()?.InitialZap();
+
+    /// <summary>Runs at removal, after the block left the spawner's list of blocks and before the spawner is told.</summary>
+    protected virtual void LeaveField() { }
+
     // Replaces the base object's aspect scaling: blocks keep the grid's cell size.
     protected override void Awake()
     {
@@ -87,6 +105,7 @@ public abstract class NumberedBlock : BaseObject
 
     public void FreezeBlock()
     {
+        if (ConductsOnly) return;
         state = DamageReductionState.Ice;
         ShowStateSprite(0);
         UpdateCracks();
@@ -95,6 +114,7 @@ public abstract class NumberedBlock : BaseObject
 
     public void MetalizeBlock()
     {
+        if (ConductsOnly) return;
         state = DamageReductionState.Metal;
         ShowStateSprite(1);
         UpdateCracks();
@@ -103,6 +123,7 @@ public abstract class NumberedBlock : BaseObject
 
     public void TakeDamageFromZap()
     {
+        if (ConductsOnly) return;
         hitsRemaining--;
         if (hitsRemaining <= 0) Destroy(GameObject);
         else UpdateVisualState();
@@ -140,7 +161,7 @@ public abstract class NumberedBlock : BaseObject
     /// <summary>A solid contact with another object: orbs do damage by their mode, anything else destroys the block.</summary>
     internal void HandleContact(GameObject other)
     {
-        if (!other.CompareTag("Ball"))
+        if (!EverySolidIsAnOrb && !other.CompareTag("Ball"))
         {
             Destroy(GameObject);
             return;
@@ -149,8 +170,7 @@ public abstract class NumberedBlock : BaseObject
         if (orb is null) return;
         BeforeOrbDamage(other);
 
-        if (orb.turnedToElectricity && state != DamageReductionState.Ice)
-            GetComponent<ZappableObject>()?.InitialZap();
+        if (orb.turnedToElectricity && state != DamageReductionState.Ice) ElectricStrike();
 
         if (orb.turnedToPlasma) TakePlasma();
 
@@ -169,9 +189,9 @@ public abstract class NumberedBlock : BaseObject
         {
             Effects?.PlasmaDeath(Transform.Position);
             Destroy(GameObject);
-            return;
+            if (!PlasmaBurnChecksHits) return;
         }
-        hitsRemaining -= BlockRules.PlasmaDamage(state);
+        else hitsRemaining -= BlockRules.PlasmaDamage(state);
         if (hitsRemaining >= 1) PlayHitAndRefresh();
         else
         {
@@ -196,7 +216,8 @@ public abstract class NumberedBlock : BaseObject
         reductionCounter = 0;
     }
 
-    private void AfterDamage()
+    /// <summary>A hit sound and a refresh while the block has hits left, else its destruction.</summary>
+    protected void AfterDamage()
     {
         if (hitsRemaining >= 1) PlayHitAndRefresh();
         else Destroy(GameObject);
@@ -211,7 +232,7 @@ public abstract class NumberedBlock : BaseObject
 
     private EffectController? effects;
     // The screen's one effect controller, searched for at the first fire or plasma contact rather than at each.
-    private EffectController? Effects => effects.Exists() ? effects : effects = World.Find<EffectController>();
+    protected EffectController? Effects => effects.Exists() ? effects : effects = World.Find<EffectController>();
 
     private void ShowStateSprite(int index)
     {
@@ -227,8 +248,9 @@ public abstract class NumberedBlock : BaseObject
     {
         // Effects made while the screen is torn down would be thrown away at once; skip them.
         if (!isQuitting && !World.IsTearingDown && World.Resources.Load(DestroyEffectPath) is { } effect)
-            World.Instantiate(effect, Transform.Position, Transform.Rotation);
+            World.Instantiate(effect, Transform.Position, Transform.Rotation, DestroyEffectParent);
         spawner?.allEnemies.Remove(GameObject);
+        LeaveField();
         spawner?.BlockDestroyed();
     }
 }

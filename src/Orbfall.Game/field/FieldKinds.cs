@@ -26,8 +26,8 @@ public static class FieldKinds
     public static readonly FieldKind RotPyramid    = new("RotatingPyramid",  FieldSpawn.Block,             FieldLists.Enemies,                       Restored,    Flashes, Block<Blocks.RotatingPyramid>(Triangle, BlockArt.Triangle, crackScale: 0.6f));
     public static readonly FieldKind Rhombus       = new("Rhombus",          FieldSpawn.BlockAsBuilt,      FieldLists.Enemies,                       Restored,    Flashes, Block<Blocks.Rhombus>(Diamond, BlockArt.RhombusShape, crackScale: 0.7f));
     public static readonly FieldKind Joker         = new("Joker",            FieldSpawn.Block,             FieldLists.Enemies,                       Restored,    Flashes, Block<Blocks.Joker>(Circle, BlockArt.JokerShape, textFromBuilder: true));
-    public static readonly FieldKind GrowingBrick  = new("GrowingBrick",     FieldSpawn.Block,             FieldLists.Enemies | FieldLists.Growers,  Restored,    Flashes, Block<Blocks.GrowingBrick>(Box, BlockArt.Growing, textFromBuilder: true));
-    public static readonly FieldKind Pentagram     = new("Pentagram",        FieldSpawn.OwnNumber,         FieldLists.Enemies,                       Restored,    Flashes, PentagramBlock(BlockArt.PentagramBody));
+    public static readonly FieldKind GrowingBrick  = new("GrowingBrick",     FieldSpawn.Block,             FieldLists.Enemies | FieldLists.Growers,  Restored,    Flashes, GrowingBlock(BlockArt.Growing));
+    public static readonly FieldKind Pentagram     = new("Pentagram",        FieldSpawn.OwnNumber,         FieldLists.Enemies,                       Restored,    Flashes, PentagramBlock(BlockArt.Pentagram));
     public static readonly FieldKind CollectOrb    = new("CollectOrb",       FieldSpawn.Plain,             FieldLists.Orbs,                          Restored,    Unseen,  Pickup<PowerUps.CollectOrb>(PickupArt.DressCollectOrb));
 
     public static readonly FieldKind Plasma        = new("PlasmaUp",         FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Pickup<PowerUps.Plasma>(PickupArt.DressPlasma));

@@ -4,6 +4,7 @@ using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Blocks;
+using Orbfall.Game.PowerUps;
 
 namespace Orbfall.Game.Screens;
 
@@ -14,6 +15,7 @@ namespace Orbfall.Game.Screens;
 public static class FieldBlockTemplates
 {
     private const float Half = BlockArt.BlockSize / 2f;
+    private const int PentagramDebrisOrbs = 5;
 
     /// <param name="textFromBuilder">Hand the block its number here; the other classes find it among their children when they wake.</param>
     /// <param name="numberTurn">Turns the number back where the spawn turns the block, so it reads upright.</param>
@@ -35,14 +37,39 @@ public static class FieldBlockTemplates
         if (textFromBuilder) block.text = text;
     };
 
-    /// <summary>The pentagram: a solid round block with its own body and no number of the round.</summary>
-    public static Action<GameObject> PentagramBlock(Sprite body) => o =>
+    /// <summary>The duplicating brick, which copies its own kind's template: a copy starts in the template's state and look.</summary>
+    public static Action<GameObject> GrowingBlock(BlockArt.Look look)
     {
-        Solid(o);
-        Circle(o);
-        o.AddComponent<Pentagram>();
-        BlockArt.Part(o, "Body", body, BlockArt.BlockSize, BlockArt.BodyOrder);
-    };
+        var block = Block<GrowingBrick>(Box, look, textFromBuilder: true);
+        return o =>
+        {
+            block(o);
+            o.GetComponent<GrowingBrick>()!.growingBrickPrefab = Field.FieldKinds.GrowingBrick.Template;
+        };
+    }
+
+    /// <summary>
+    /// The pentagram: no number, its own cracks and looks, and five inactive debris orbs of its own at the top of
+    /// the tree, so they outlive it and the nuke (which clears the field's children) for the demonic power to throw out.
+    /// </summary>
+    public static Action<GameObject> PentagramBlock(BlockArt.Look look)
+    {
+        var debris = PowerUpScreenBuilder.BouncyDebrisOrbTemplate();
+        return o =>
+        {
+            Solid(o);
+            Circle(o);
+            var pentagram = o.AddComponent<Pentagram>();
+            o.AddComponent<ZappableObject>();
+            pentagram.Body = BlockArt.Part(o, "Body", look.Body, BlockArt.BlockSize, BlockArt.BodyOrder);
+            pentagram.Damage = BlockArt.Part(o, "Cracks", BlockArt.Cracks[0], BlockArt.BlockSize * 0.7f, BlockArt.CrackOrder);
+            pentagram.cracks = BlockArt.Cracks;
+            pentagram.statesSprites = [look.Ice, look.Metal];
+            pentagram.dOrbBouncy = debris;
+            for (int i = 0; i < PentagramDebrisOrbs; i++)
+                if (o.World.Instantiate(debris).GetComponent<DebrisOrb>() is { } orb) pentagram.dOrbsBouncy.Add(orb);
+        };
+    }
 
     public static void Box(GameObject o) => o.AddComponent<BoxCollider2D>().Size = new Vector2(BlockArt.BlockSize, BlockArt.BlockSize);
 

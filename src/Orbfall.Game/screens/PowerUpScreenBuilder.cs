@@ -88,15 +88,24 @@ public static class PowerUpScreenBuilder
     }
 
     /// <summary>A small ball that drops away where an orb pickup was; the loser line takes it off the field.</summary>
-    private static Template DebrisOrbTemplate() => new("DebrisOrb", o =>
+    private static Template DebrisOrbTemplate() => new("DebrisOrb", o => DebrisBody(o, PickupArt.DressDebrisOrb));
+
+    /// <summary>
+    /// The pentagram's debris orbs: the same ball, waiting inactive until the demonic power throws it out;
+    /// it bounces off the walls and blocks on its way down like any debris orb.
+    /// </summary>
+    internal static Template BouncyDebrisOrbTemplate() =>
+        new("DebrisOrbBouncy", o => DebrisBody(o, PickupArt.DressDemonicDebrisOrb)) { StartsActive = false };
+
+    private static void DebrisBody(GameObject o, Action<GameObject> dress)
     {
         o.Tag = "Debris";
         o.Layer = GameLayers.Field;
         o.AddComponent(new Rigidbody2D { BodyType = BodyType.Dynamic, GravityScale = 1f });
         o.AddComponent(new CircleCollider2D { Radius = PickupArt.DebrisSize / 2f });
         o.AddComponent<DebrisOrb>();
-        PickupArt.DressDebrisOrb(o);
-    });
+        dress(o);
+    }
 
     private static (Button, Text) Slot(World world, GameObject panel, int slot, float x0, float x1)
     {
