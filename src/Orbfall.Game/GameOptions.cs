@@ -9,4 +9,9 @@ public sealed class GameOptions
     public int ScreenHeight { get; init; } = 1920;
     public string FirstScreen { get; init; } = "Game";
     public bool AutoPlay { get; init; }
+    /// <summary>
+    /// For tests and soaks: kind names (as the field kinds' table spells them, "Pentagram") that half of all filled
+    /// cells receive instead of their round table's draw, so rare kinds meet the player every few rows.
+    /// </summary>
+    public IReadOnlyList<string> ForcedKinds { get; init; } = [];
 }

@@ -13,6 +13,8 @@ public sealed record SimOptions
     public bool Check { get; init; }
     public bool UsePowerUps { get; init; } = true;
     public bool Quiet { get; init; }
+    /// <summary>Kinds forced into half of the filled cells, to meet rare kinds every few rows.</summary>
+    public IReadOnlyList<string> ForcedKinds { get; init; } = [];
     /// <summary>Internal: this process is a worker that plays the games its parent sends it.</summary>
     public bool Worker { get; init; }
 
@@ -25,6 +27,7 @@ public sealed record SimOptions
           --out DIR        write games.csv, summary.json and rounds.png into DIR
           --check          reload every row's save into a fresh game and compare; any finding fails the run
           --no-powerups    never use the inventory (by default the player arms what it picked up)
+          --force K1,K2    put these field kinds (e.g. Pentagram,GrowingBrick) into half of all filled cells
           --quiet          no progress bar, only the final tables
           --help           this text
         """;
@@ -54,6 +57,11 @@ public sealed record SimOptions
                     o = o with { OutDirectory = dir };
                     break;
                 case "--check": o = o with { Check = true }; break;
+                case "--force":
+                    string? kinds = Value();
+                    if (string.IsNullOrWhiteSpace(kinds)) return (null, "--force needs field kinds, e.g. Pentagram,GrowingBrick");
+                    o = o with { ForcedKinds = kinds.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
+                    break;
                 case "--no-powerups": o = o with { UsePowerUps = false }; break;
                 case "--quiet": o = o with { Quiet = true }; break;
                 case "--worker": o = o with { Worker = true }; break;
@@ -74,5 +82,10 @@ public sealed record SimOptions
         yield return MaxRounds.ToString(CultureInfo.InvariantCulture);
         if (Check) yield return "--check";
         if (!UsePowerUps) yield return "--no-powerups";
+        if (ForcedKinds.Count > 0)
+        {
+            yield return "--force";
+            yield return string.Join(",", ForcedKinds);
+        }
     }
 }

@@ -26,7 +26,7 @@ public class Pentagram : BaseObject
     private Spawner? spawner;
     /// <summary>The debris orbs the power releases; the template hands over inactive ones that outlive the pentagram.</summary>
     public List<DebrisOrb> dOrbsBouncy = new();
-    // The sound controller joins with the game's sounds.
+    private GameSoundController? gameSound;
     internal Template? dOrbBouncy;
     private int startHits;
     private PowerUpsController? powerUpsController;
@@ -46,6 +46,7 @@ public class Pentagram : BaseObject
         effects = Find<EffectController>();
         launcher = Find<OrbLauncher>();
         spawner = Find<Spawner>();
+        gameSound = Find<GameSoundController>();
         startHits = hitsRemaining = StartingHits;
         if (spawner?.main is { } main && Damage is not null) Damage.Enabled = main.getIsCracksOn;
     }
@@ -93,6 +94,7 @@ public class Pentagram : BaseObject
     {
         if (!other.CompareTag("Ball")) return;
         var orb = other.GetComponent<Orb>();
+        gameSound?.PlayHitPentagram();
         effects?.DarkSpark(Transform.Position);
         if (orb is not null)
         {
@@ -106,6 +108,7 @@ public class Pentagram : BaseObject
             else TakePlainHit();
         }
         if (hitsRemaining > 0) return;
+        gameSound?.PlayDestroyPentagram();
         PowerOfDarkness();
         Destroy(GameObject);
     }

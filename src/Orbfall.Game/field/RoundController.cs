@@ -14,17 +14,26 @@ public class RoundController : Behaviour
     public SpawnHelper helper = null!;
     public MainController main = null!;
 
+    /// <summary>Kinds forced into half of the filled cells (a test option); empty in a normal game.</summary>
+    public IReadOnlyList<FieldKind> forcedKinds = [];
+
     private RoundTables? tables;
 
     private RoundTables Tables => tables ??= new RoundTables(this);
 
-    public void Round1to50(Vector3 pos) => Tables.Round1to50(pos);
-    public void Round51to100(Vector3 pos) => Tables.Round51to100(pos);
-    public void Round101to150(Vector3 pos) => Tables.Round101to150(pos);
-    public void Round151to200(Vector3 pos) => Tables.Round151to200(pos);
-    public void Round201to250(Vector3 pos) => Tables.Round201to250(pos);
-    public void Round251to300(Vector3 pos) => Tables.Round251to300(pos);
-    public void RoundInfinity(Vector3 pos) => Tables.RoundInfinity(pos);
+    public void Round1to50(Vector3 pos) => Place(pos, Tables.Round1to50);
+    public void Round51to100(Vector3 pos) => Place(pos, Tables.Round51to100);
+    public void Round101to150(Vector3 pos) => Place(pos, Tables.Round101to150);
+    public void Round151to200(Vector3 pos) => Place(pos, Tables.Round151to200);
+    public void Round201to250(Vector3 pos) => Place(pos, Tables.Round201to250);
+    public void Round251to300(Vector3 pos) => Place(pos, Tables.Round251to300);
+    public void RoundInfinity(Vector3 pos) => Place(pos, Tables.RoundInfinity);
+
+    private void Place(Vector3 pos, Action<Vector3> table)
+    {
+        if (forcedKinds.Count > 0 && Draw(2) == 1) helper.Spawn(forcedKinds[Draw(forcedKinds.Count) - 1], pos);
+        else table(pos);
+    }
 
     /// <summary>A draw of 1 to n, each equally likely.</summary>
     internal int Draw(int n) => World.Random.Range(1, n + 1);

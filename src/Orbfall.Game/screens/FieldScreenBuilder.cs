@@ -27,10 +27,23 @@ public static class FieldScreenBuilder
         spawner.roundz = rounds;
         rounds.spawner = helper.spawner = spawner;
         helper.spawnedObjectsParent = parent.Transform;
+        rounds.forcedKinds = ForcedKinds(world);
 
         FieldEffects.Register(world);
         // The catcher is built before the field, so the field hands itself over.
         context.OrbReturn.spawner = spawner;
         context.Spawner = spawner;
+    }
+
+    private static FieldKind[] ForcedKinds(World world)
+    {
+        var names = world.Services.TryGet<OrbfallGame>()?.Options.ForcedKinds ?? [];
+        var kinds = new List<FieldKind>();
+        foreach (string name in names)
+        {
+            if (FieldKinds.Named(name + "(Clone)") is { } kind) kinds.Add(kind);
+            else world.Log.Warning($"Forced kind {name} is not a field kind; left out");
+        }
+        return kinds.ToArray();
     }
 }
