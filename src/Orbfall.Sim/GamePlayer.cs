@@ -16,8 +16,6 @@ namespace Orbfall.Sim;
 public sealed class GamePlayer(SimOptions options)
 {
     private const float FrameSeconds = 1f / 60f;
-    /// <summary>A volley still out after this much game time has hung.</summary>
-    public const float HungVolleySeconds = 60f;
 
     private int blocksDestroyed, powerUpsUsed;
     private bool loserLineReached;
@@ -64,7 +62,7 @@ public sealed class GamePlayer(SimOptions options)
             var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
 
             int startRow = spawner.rowsSpawned, lastRow = startRow;
-            float volleyStart = -1f;
+            float roundStart = 0f;
             GameEnding? ending = null;
             while (ending is null && failure is null)
             {
@@ -83,13 +81,11 @@ public sealed class GamePlayer(SimOptions options)
                 else if (main.paused && world.Time.TimeScale == 0f)
                     main.UnPause(); // an unlock pauses the game for its panel; a player closes it and plays on
 
-                if (volleyOut)
-                {
-                    if (volleyStart < 0f) volleyStart = world.Time.Time;
-                    else if (world.Time.Time - volleyStart > HungVolleySeconds)
-                        failure = $"a volley hung: still out after {HungVolleySeconds} s of game time in round {spawner.rowsSpawned}; " + VolleyState(launcher);
-                }
-                else volleyStart = -1f;
+                // A round's end and the next launch can fall in one frame, so the clock restarts with each new row.
+                if (!volleyOut || spawner.rowsSpawned != lastRow) roundStart = world.Time.Time;
+                else if (world.Time.Time - roundStart > options.HangSeconds)
+                    failure = $"a round hung: a volley still out after {options.HangSeconds} s of game time in round {spawner.rowsSpawned}; " + VolleyState(launcher)
+                        + "; solids near the orbs in flight: " + SolidsNear(world, launcher);
 
                 if (options.UsePowerUps && inventory is not null) policy.Apply(world, inventory, volleyOut);
 
@@ -142,7 +138,29 @@ public sealed class GamePlayer(SimOptions options)
     private static string VolleyState(OrbLauncher l) =>
         string.Create(CultureInfo.InvariantCulture, $"{l.orbsReady} of {l.orbs.Count} orbs ready, launching {l.Launching}, orbs at ")
         + string.Join(" ", l.orbs.Select(o => string.Create(CultureInfo.InvariantCulture,
-            $"({o.Transform.Position.X:0.00}, {o.Transform.Position.Y:0.00}{(o.GameObject.ActiveSelf ? "" : " home")})")));
+            $"({o.Transform.Position.X:0.00}, {o.Transform.Position.Y:0.00}{(o.GameObject.ActiveSelf ? Moving(o) : " home")})")));
+
+    private static string Moving(Orb o) => o.GetComponent<Orbfall.Engine.Physics.Rigidbody2D>() is { } body
+        ? string.Create(CultureInfo.InvariantCulture, $" moving ({body.Velocity.X:0.0}, {body.Velocity.Y:0.0})")
+        : "";
+    private static string SolidsNear(Orbfall.Engine.Core.World world, OrbLauncher launcher)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var orb in launcher.orbs)
+        {
+            if (!orb.GameObject.ActiveSelf) continue;
+            var p = orb.Transform.Position;
+            foreach (var obj in world.Objects)
+            {
+                if (!obj.Exists() || !obj.ActiveInHierarchy || obj.Tag == "Ball" || obj.GetComponent<Orbfall.Engine.Physics.Collider2D>() is not { IsTrigger: false }) continue;
+                var q = obj.Transform.Position;
+                if (MathF.Abs(q.X - p.X) < 1f && MathF.Abs(q.Y - p.Y) < 1f)
+                    names.Add(string.Create(CultureInfo.InvariantCulture, $"{obj.Name} ({q.X:0.00}, {q.Y:0.00})"));
+            }
+        }
+        return names.Count == 0 ? "none" : string.Join(", ", names);
+    }
+
     private void OnBlockDestroyed() => blocksDestroyed++;
     private void OnPowerUpUsed() => powerUpsUsed++;
     private void OnGameOver() => loserLineReached = true;

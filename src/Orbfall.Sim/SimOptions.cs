@@ -13,6 +13,8 @@ public sealed record SimOptions
     public bool Check { get; init; }
     public bool UsePowerUps { get; init; } = true;
     public bool Quiet { get; init; }
+    /// <summary>A volley still out after this many seconds of game time has hung.</summary>
+    public int HangSeconds { get; init; } = 60;
     /// <summary>Kinds forced into half of the filled cells, to meet rare kinds every few rows.</summary>
     public IReadOnlyList<string> ForcedKinds { get; init; } = [];
     /// <summary>Internal: this process is a worker that plays the games its parent sends it.</summary>
@@ -28,6 +30,7 @@ public sealed record SimOptions
           --check          reload every row's save into a fresh game and compare; any finding fails the run
           --no-powerups    never use the inventory (by default the player arms what it picked up)
           --force K1,K2    put these field kinds (e.g. Pentagram,GrowingBrick) into half of all filled cells
+          --hang-seconds N a volley out longer than N seconds of game time has hung (default 60)
           --quiet          no progress bar, only the final tables
           --help           this text
         """;
@@ -50,6 +53,7 @@ public sealed record SimOptions
                 case "--games": if (Count(1) is int g) o = o with { Games = g }; else return (null, "--games needs a whole number of at least 1"); break;
                 case "--seed": if (Count(int.MinValue) is int s) o = o with { Seed = s }; else return (null, "--seed needs a whole number"); break;
                 case "--max-rounds": if (Count(1) is int r) o = o with { MaxRounds = r }; else return (null, "--max-rounds needs a whole number of at least 1"); break;
+                case "--hang-seconds": if (Count(1) is int h) o = o with { HangSeconds = h }; else return (null, "--hang-seconds needs a whole number of at least 1"); break;
                 case "--workers": if (Count(1) is int w) o = o with { Workers = Math.Min(w, 256) }; else return (null, "--workers needs a whole number of at least 1"); break;
                 case "--out":
                     string? dir = Value();
@@ -80,6 +84,8 @@ public sealed record SimOptions
         yield return "--worker";
         yield return "--max-rounds";
         yield return MaxRounds.ToString(CultureInfo.InvariantCulture);
+        yield return "--hang-seconds";
+        yield return HangSeconds.ToString(CultureInfo.InvariantCulture);
         if (Check) yield return "--check";
         if (!UsePowerUps) yield return "--no-powerups";
         if (ForcedKinds.Count > 0)

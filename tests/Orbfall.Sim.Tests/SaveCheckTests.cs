@@ -4,6 +4,7 @@ using Orbfall.Game.Persistence;
 
 namespace Orbfall.Sim.Tests;
 
+[Collection(InProcessGames.Name)]
 public class SaveCheckTests
 {
     private static byte[] SaveOf(params MapObject[] field)

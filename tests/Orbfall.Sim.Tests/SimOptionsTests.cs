@@ -25,7 +25,7 @@ public class SimOptionsTests
         var (options, error) = SimOptions.Parse(["--games", "64", "--seed", "1", "--max-rounds", "400", "--out", "results/", "--check", "--workers", "3"]);
         Assert.Null(error);
         Assert.Equal(new SimOptions { Games = 64, Seed = 1, MaxRounds = 400, OutDirectory = "results/", Check = true, Workers = 3 }, options);
-        Assert.Equal(["--worker", "--max-rounds", "400", "--check"], options!.WorkerArguments());
+        Assert.Equal(["--worker", "--max-rounds", "400", "--hang-seconds", "60", "--check"], options!.WorkerArguments());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Orbfall.Sim.Tests;
 
+[Collection(InProcessGames.Name)]
 public class SimRunTests
 {
     private static readonly string SimAssembly = typeof(SimOptions).Assembly.Location;
