@@ -83,6 +83,9 @@ public sealed class ShapePainter
             case SpriteShape.Crack:
                 DrawCracks(sprite, centre, size, degrees, fill);
                 break;
+            case SpriteShape.Gradient:
+                DrawGradient(centre, size, degrees, fill, Painter.Multiply(sprite.Outline, tint));
+                break;
             default:
                 DrawFilled(sprite, centre, size, degrees, fill, outline, minSide, flipX, flipY);
                 if (layers.HasFlag(SpriteLayers.Sheen)) DrawSheen(sprite, centre, size, degrees, tint, flipX, flipY);
@@ -93,7 +96,7 @@ public sealed class ShapePainter
     /// <summary>Whether a filled shape gets the sheen: outlined, neither tiny nor huge, and mostly opaque.</summary>
     public static bool HasSheen(Sprite sprite, Vector2 size, EngineColor tint)
     {
-        if (sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack) return false;
+        if (sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack or SpriteShape.Gradient) return false;
         float minSide = MathF.Min(size.X, size.Y);
         return sprite.OutlineWidth * minSide > 0.3f && sprite.Outline.A * tint.A > 0f && minSide > 14f && minSide < 320f && sprite.Fill.A * tint.A > 0.5f;
     }
@@ -130,6 +133,17 @@ public sealed class ShapePainter
             if (minSide > 12f) DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * 0.35f));
             DrawParts(parts, centre, scale, degrees, fill);
         }
+    }
+
+    /// <summary>One quad, its two top corners in the top colour and its two bottom corners in the bottom one.</summary>
+    private void DrawGradient(Vector2 centre, Vector2 size, float degrees, EngineColor top, EngineColor bottom)
+    {
+        float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var a = ToWindow(new Vector2(-0.5f, 0.5f), centre, size, cos, sin);
+        var b = ToWindow(new Vector2(0.5f, 0.5f), centre, size, cos, sin);
+        var c = ToWindow(new Vector2(0.5f, -0.5f), centre, size, cos, sin);
+        var d = ToWindow(new Vector2(-0.5f, -0.5f), centre, size, cos, sin);
+        painter.Quad(a, b, c, d, top, top, bottom, bottom);
     }
 
     /// <summary>A box shrunk by <paramref name="by"/> pixels on every side (grown when negative), keeping mirror signs.</summary>

@@ -35,7 +35,7 @@ public readonly struct ViewTransform
     }
 
     public static ViewTransform Of(Camera camera, Screen screen) =>
-        new(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y), camera.Transform.EulerZ,
+        new(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y) + camera.ViewOffset, camera.Transform.EulerZ,
             camera.OrthographicSize, screen.Width, screen.Height);
 
     public Vector2 ToWindow(Vector3 world) => ToWindow(new Vector2(world.X, world.Y));

@@ -14,6 +14,8 @@ public sealed class Camera : Component
     /// <summary>Bit n set: objects on layer n are drawn.</summary>
     public int CullingMask { get; set; } = ~0;
     public int Depth { get; set; }
+    /// <summary>A shift of the drawn picture only (a screen shake): pointer conversions and physics never see it.</summary>
+    public System.Numerics.Vector2 ViewOffset { get; set; }
 
     public float Aspect => (float)World.Screen.Width / World.Screen.Height;
     public float HalfWidth => OrthographicSize * Aspect;

@@ -21,4 +21,6 @@ public enum SpriteShape
     Flame,
     Heart,
     Diamond,
+    /// <summary>A box shading from the fill at its top to the outline colour at its bottom.</summary>
+    Gradient,
 }

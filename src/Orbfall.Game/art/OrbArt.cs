@@ -4,7 +4,7 @@ namespace Orbfall.Game.Art;
 
 /// <summary>
 /// The looks of the round loop: white glowing orbs with a trail in their mode's colour, the aim preview,
-/// the launch marker, the loser line and the space backdrop.
+/// the launch marker, and the loser line.
 /// </summary>
 public static class OrbArt
 {
@@ -44,10 +44,6 @@ public static class OrbArt
         Fill = PlainTrailColour.WithAlpha(0.25f), GlowStrength = 0.3f,
     };
 
-    public static readonly Sprite Backdrop = new("space", SpriteShape.Square) { Fill = SpaceColour };
-    public static readonly Sprite Nebula = new("nebula", SpriteShape.Glow) { Fill = new Color(0.25f, 0.12f, 0.45f, 0.35f) };
-    public static readonly Sprite NebulaBlue = new("nebula-blue", SpriteShape.Glow) { Fill = new Color(0.08f, 0.22f, 0.45f, 0.3f) };
-    public static readonly Sprite Star = new("star", SpriteShape.Circle) { Fill = Color.White, GlowStrength = 0.5f };
 
     private static Sprite ModeOrb(string name, Color colour) => new(name, SpriteShape.Circle)
     {

@@ -34,12 +34,14 @@ public static class CoreScreenBuilder
         context.Canvas = context.CanvasRoot.AddComponent<Canvas>();
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
 
-        CoreViewBuilder.BuildBackdrop(world, camera);
+        BackgroundBuilder.Build(world, camera);
         float halfWidth = camera.HalfWidth;
 
         // The status panel and effects come first so the launcher finds them when it wakes.
         var status = CoreUiBuilder.BuildStatusPanel(context);
         var effects = world.CreateObject("EffectController").AddComponent<EffectController>();
+        EffectTemplates.Assign(effects);
+        effects.shake = camera.GameObject.AddComponent<ScreenShake>();
         var sounds = SoundScreenBuilder.Build(world);
 
         // Fast forward reads the touch before the launcher does, so the lift that sends a volley is no tap.

@@ -40,31 +40,4 @@ internal static class CoreViewBuilder
 
     private static AnimationClip Turn(string name, float from, float to, float seconds) =>
         new AnimationClip(name, seconds).With(AnimationTrack.RotationZ(from, to));
-
-    public static void BuildBackdrop(World world, Camera camera)
-    {
-        var backdrop = world.CreateObject("Backdrop");
-        backdrop.Layer = GameLayers.Background;
-        float w = camera.HalfWidth * 2f + 1f, h = camera.OrthographicSize * 2f + 1f;
-        backdrop.AddComponent(new SpriteRenderer { Sprite = OrbArt.Backdrop, Size = new Vector2(w, h), SortingOrder = -100 });
-        Decor(world, "Nebula", OrbArt.Nebula, new Vector3(-1.6f, 2.2f, 0f), 5.5f, -99);
-        Decor(world, "Nebula", OrbArt.NebulaBlue, new Vector3(1.8f, -1.5f, 0f), 6.5f, -99);
-        // A fixed generator of its own: the sky looks the same every game and the game's dice stay untouched.
-        var sky = new Random(1977);
-        for (int i = 0; i < 70; i++)
-        {
-            var p = new Vector3((float)(sky.NextDouble() * 2 - 1) * w / 2f, (float)(sky.NextDouble() * 2 - 1) * h / 2f, 0f);
-            float size = 0.015f + (float)sky.NextDouble() * 0.04f;
-            var star = Decor(world, "Star", OrbArt.Star, p, size, -98);
-            star.Color = Color.White.WithAlpha(0.25f + (float)sky.NextDouble() * 0.6f);
-        }
-    }
-
-    private static SpriteRenderer Decor(World world, string name, Sprite sprite, Vector3 position, float size, int order)
-    {
-        var obj = world.CreateObject(name);
-        obj.Layer = GameLayers.Background;
-        obj.Transform.Position = position;
-        return obj.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size), SortingOrder = order });
-    }
 }

@@ -27,6 +27,10 @@ public class EffectController : Behaviour
     internal Template? tinyMetal;
     internal Template? blindedCollisionEffect;
     internal GameObject GameOver = null!;
+    internal ScreenShake? shake;
+
+    public const float NukeShake = 0.12f;
+    public const float NukeShakeSeconds = 0.5f;
 
     public void PlasmaDeath(Vector3 position) => Spawn(plasmaExplosion, position);
     public void SmallSpark(Vector3 position) => Spawn(contactSpark, position);
@@ -37,7 +41,14 @@ public class EffectController : Behaviour
     public void TinyMetal(Vector3 position) => Spawn(tinyMetal, position);
     public void BurnInAtmosphereEffect(Vector3 position) => Spawn(atmosphereEffect, position);
     public void TenfolderEffect(Vector3 position) => Spawn(tenfolderEffect, position);
-    public void MapBoom() => Spawn(mapBomb, Vector3.Zero);
+    public void MapBoom()
+    {
+        Spawn(mapBomb, Vector3.Zero);
+        Shake(NukeShake, NukeShakeSeconds);
+    }
+
+    /// <summary>A moment's shake of the picture (the nuke, a big blast); the field itself never moves.</summary>
+    public void Shake(float worldUnits, float seconds) => shake?.Shake(worldUnits, seconds);
     public void Dissolve(Vector3 position) => Spawn(dissolveEffect, position);
     public void DarkSpark(Vector3 position) => Spawn(darknessSpark, position);
     public void DarkSparkBig(Vector3 position) => Spawn(darknessSparkBig, position);
