@@ -77,6 +77,7 @@ public sealed class DesktopHost
                 Seed = options.Seed,
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
+                DeveloperTools = options.DeveloperTools,
             }, input, audio, log);
         }
         catch (DataDirectoryInUseException e)

@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public bool LiveSprites { get; private set; }
     /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
     public string? ExportSoundsPath { get; private set; }
+    /// <summary>The achievement list shows the developer's tools (unlock, announce, lock all).</summary>
+    public bool DeveloperTools { get; private set; }
     public bool ShowHelp { get; private set; }
     public List<string> Warnings { get; } = new();
     public string? Error { get; private set; }
@@ -39,6 +41,7 @@ public sealed class DesktopOptions
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --export-sounds DIR write every sound of the game to DIR as WAV files, then exit
+          --dev-tools         achievement tools on the achievement list (unlock, announce, lock all)
           --help              show this text
         Keys: Esc pause, 1-5 power-ups, F fast forward, F11 full screen.
         """;
@@ -70,6 +73,7 @@ public sealed class DesktopOptions
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
                 case "--live-sprites": o.LiveSprites = true; break;
                 case "--export-sounds": o.ExportSoundsPath = Value(); break;
+                case "--dev-tools": o.DeveloperTools = true; break;
                 default: o.Error = $"unknown option {arg}"; break;
             }
             if (o.Error is not null) break;

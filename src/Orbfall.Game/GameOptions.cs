@@ -14,4 +14,11 @@ public sealed class GameOptions
     /// cells receive instead of their round table's draw, so rare kinds meet the player every few rows.
     /// </summary>
     public IReadOnlyList<string> ForcedKinds { get; init; } = [];
+    /// <summary>
+    /// Whether play counts toward achievements. The game's events are shared by every game in the process, so
+    /// tools and tests that run several games side by side turn this off for all but one.
+    /// </summary>
+    public bool Achievements { get; init; } = true;
+    /// <summary>Shows the developer's achievement tools on the list (unlock or announce any achievement).</summary>
+    public bool DeveloperTools { get; init; }
 }

@@ -17,6 +17,7 @@ public sealed class OrbfallGame : IDisposable
     private readonly IInputSource inputSource;
     private readonly AudioSystem audio;
     private readonly DataDirectoryLock dataLock;
+    private readonly PreferenceStore preferences;
     private bool disposed;
 
     public World World { get; }
@@ -26,6 +27,8 @@ public sealed class OrbfallGame : IDisposable
     public DataDirectory Data { get; }
     public SaveSystem Saves { get; }
     public GameOptions Options { get; }
+    /// <summary>Achievement progress and the chosen orb look; written at most once per frame.</summary>
+    public PreferenceStore Preferences => preferences;
 
     private OrbfallGame(GameOptions options, IInputSource? input, IAudioBackend audioBackend, Log? log)
     {
@@ -50,7 +53,8 @@ public sealed class OrbfallGame : IDisposable
             World.Services.Register(Saves);
             World.Services.Register(Data);
             World.Services.Register(audio);
-            World.Services.Register(new PreferenceStore(Data.File("prefs.json"), Log));
+            preferences = new PreferenceStore(Data.File("prefs.json"), Log);
+            World.Services.Register(preferences);
 
             GameLayers.Name(World);
             World.RegisterScreen(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
@@ -80,6 +84,8 @@ public sealed class OrbfallGame : IDisposable
         for (int i = 0; i < frames && !World.QuitRequested; i++)
         {
             World.Step(inputSource.NextFrame(), frameSeconds);
+            // However many counters moved this frame (a nuke breaking a whole field), the store is written once.
+            preferences.SaveIfChanged();
             audio.Advance(frameSeconds);
         }
     }
@@ -90,6 +96,7 @@ public sealed class OrbfallGame : IDisposable
         if (disposed) return;
         disposed = true;
         if (!World.QuitRequested) World.Quit();
+        preferences.SaveIfChanged();
         Log.DetachFile();
         dataLock.Dispose();
     }

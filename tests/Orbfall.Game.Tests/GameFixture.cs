@@ -12,13 +12,22 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Whether the game plays itself (the auto player is on).</summary>
     public bool AutoPlay { get; }
+    /// <summary>
+    /// Whether play counts toward achievements. Off unless asked: the game's events are shared by every game in
+    /// the process, so counting games must run apart from the parallel ones (the static events collection).
+    /// </summary>
+    public bool Achievements { get; }
+    public bool DeveloperTools { get; }
 
     private readonly int screenWidth, screenHeight;
 
-    public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920)
+    public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920, bool achievements = false,
+        bool developerTools = false)
     {
         Seed = seed;
         AutoPlay = autoPlay;
+        Achievements = achievements;
+        DeveloperTools = developerTools;
         this.screenWidth = screenWidth;
         this.screenHeight = screenHeight;
         Directory.CreateDirectory(DataDirectory);
@@ -36,7 +45,8 @@ public sealed class GameFixture : IDisposable
 
     private OrbfallGame Start()
     {
-        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+            Achievements = Achievements, DeveloperTools = DeveloperTools });
         game.World.RethrowHookErrors = true;
         return game;
     }

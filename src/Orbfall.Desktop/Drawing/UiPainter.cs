@@ -185,7 +185,7 @@ public sealed class UiPainter
 
     private void DrawOptions(Dropdown dropdown, float scale)
     {
-        for (int i = 0; i < dropdown.Options.Count; i++)
+        for (int i = dropdown.FirstVisibleOption; i < dropdown.Options.Count && dropdown.IsOptionVisible(i); i++)
         {
             var r = Window(dropdown.OptionRect(i), scale);
             bool selected = i == dropdown.Value;
@@ -194,6 +194,16 @@ public sealed class UiPainter
             float pad = r.Height * 0.3f;
             text.InRect(dropdown.Options[i], new Rectangle(r.X + pad, r.Y, r.Width - 2f * pad, r.Height), dropdown.FontSize * scale, EngineColor.White, selected, 0, 1, false, 0.5f);
         }
+        if (!dropdown.IsPaged) return;
+        // The arrow row: page up on the left half, page down on the right, dimmed at either end of the list.
+        var p = Window(dropdown.PagerRect, scale);
+        painter.Rect(p.X, p.Y, p.Width, p.Height, new EngineColor(0.06f, 0.07f, 0.15f, 0.98f));
+        painter.Rect(p.X + p.Width / 2f, p.Y + p.Height * 0.2f, 1f, p.Height * 0.6f, PanelEdge);
+        bool canUp = dropdown.FirstVisibleOption > 0;
+        bool canDown = dropdown.FirstVisibleOption + dropdown.VisibleOptionCount < dropdown.Options.Count;
+        float size = p.Height * 0.45f;
+        text.Centered("\u25B2", new Vector2(p.X + p.Width * 0.25f, p.Y + p.Height / 2f), size, 0f, canUp ? Accent : Accent.WithAlpha(0.25f), false, false);
+        text.Centered("\u25BC", new Vector2(p.X + p.Width * 0.75f, p.Y + p.Height / 2f), size, 0f, canDown ? Accent : Accent.WithAlpha(0.25f), false, false);
     }
 
     private void DrawInput(InputField field, Rectangle r, float scale)

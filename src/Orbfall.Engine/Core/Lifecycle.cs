@@ -81,6 +81,15 @@ internal sealed class Lifecycle(World world)
         }
     }
 
+    /// <summary>One behaviour taken off a live object: it goes dark and gets OnDestroy once; the object stays.</summary>
+    public void RetireOne(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        GoDark(b);
+        b.Destroyed = true;
+        if (b.Awoken) world.Call(b, static x => x.OnDestroy());
+    }
+
     public void RunStarts()
     {
         // Starts can enable or create more behaviours; those start in the same pass.

@@ -208,6 +208,24 @@ public sealed class World
         else removals.RequestAfter(obj, delaySeconds);
     }
 
+    /// <summary>Removes the object (and its children) now, with their OnDisable and OnDestroy, not at the end of the frame.</summary>
+    public void DestroyImmediate(GameObject? obj)
+    {
+        if (obj is not null) removals.RemoveNow(obj);
+    }
+
+    /// <summary>
+    /// Takes a behaviour off its object at once (OnDisable, then OnDestroy); the object and its other components
+    /// stay. The world's lists drop it at the end of the frame.
+    /// </summary>
+    public void DestroyBehaviour(Behaviour? behaviour)
+    {
+        if (behaviour is null || behaviour.Destroyed || !behaviour.IsAlive) return;
+        lifecycle.RetireOne(behaviour);
+        behaviour.GameObject.RemoveComponentEntry(behaviour);
+        removals.Dirty = true;
+    }
+
     private void Compact()
     {
         if (!removals.Dirty) return;

@@ -6,6 +6,7 @@ namespace Orbfall.Engine.Storage;
 /// <summary>
 /// The persistent integer key-value store (achievement flags and counts). Changes live in memory
 /// until <see cref="Save"/>, which rewrites prefs.json atomically; a damaged file is moved aside and the store starts empty.
+/// The game saves it with <see cref="SaveIfChanged"/> once per frame, so a burst of changes costs one write.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -16,6 +17,7 @@ public sealed class PreferenceStore
     private readonly Log log;
     private readonly Dictionary<string, int> values;
     private readonly WriteFailureLog writeFailures;
+    private bool changed;
 
     public PreferenceStore(string filePath, Log log)
     {
@@ -25,16 +27,41 @@ public sealed class PreferenceStore
         values = Load();
     }
 
+    /// <summary>Whole-file writes so far (each one atomic).</summary>
+    public int Writes { get; private set; }
+    /// <summary>Something changed since the last write.</summary>
+    public bool HasUnsavedChanges => changed;
+
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
-    public void SetInt(string key, int value) => values[key] = value;
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out int old) && old == value) return;
+        values[key] = value;
+        changed = true;
+    }
+
     public bool HasKey(string key) => values.ContainsKey(key);
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void DeleteKey(string key) => changed |= values.Remove(key);
+
+    public void DeleteAll()
+    {
+        changed |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Writes the file when anything changed since the last write.</summary>
+    public void SaveIfChanged()
+    {
+        if (changed) Save();
+    }
 
     public void Save()
     {
         try
         {
+            Writes++;
+            changed = false;
             AtomicFile.WriteAllBytes(filePath, JsonSerializer.SerializeToUtf8Bytes(values));
             writeFailures.Succeeded(filePath);
         }

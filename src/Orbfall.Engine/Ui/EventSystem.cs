@@ -46,7 +46,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>Whether an interface element would catch a pointer at this pixel position.</summary>
-    public bool IsPointerOverUi(Vector2 pixelPosition) => Raycast(pixelPosition) is not null || OpenDropdown()?.OptionAt(pixelPosition) >= 0;
+    public bool IsPointerOverUi(Vector2 pixelPosition) => Raycast(pixelPosition) is not null || OpenDropdown() is { } open && (open.OptionAt(pixelPosition) >= 0 || open.PagerAt(pixelPosition) != 0);
 
     /// <summary>The same question for the first touch, or the mouse when nothing touches.</summary>
     public bool IsPointerOverUi() =>
@@ -86,9 +86,7 @@ public sealed class EventSystem : Behaviour
         if (OpenDropdown() is { } open)
         {
             // An open list takes the next press, wherever it lands.
-            int option = open.OptionAt(position);
-            if (option >= 0) open.Value = option;
-            open.Hide();
+            open.PressWhileOpen(position);
             swallowed = true;
             return;
         }

@@ -5,6 +5,7 @@ using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
+using Orbfall.Game.PowerUps;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Blocks;
@@ -249,8 +250,10 @@ public abstract class NumberedBlock : BaseObject
         // Effects made while the screen is torn down would be thrown away at once; skip them.
         if (!isQuitting && !World.IsTearingDown && World.Resources.Load(DestroyEffectPath) is { } effect)
             World.Instantiate(effect, Transform.Position, Transform.Rotation, DestroyEffectParent);
-        spawner?.allEnemies.Remove(GameObject);
+        // Leaving the screen (a restart, the main menu) destroys nothing by play: no report then, as for pickups.
+        if (!FieldObjectReport.SpawnerStillThere(spawner)) return;
+        spawner!.allEnemies.Remove(GameObject);
         LeaveField();
-        spawner?.BlockDestroyed();
+        spawner.BlockDestroyed();
     }
 }

@@ -6,6 +6,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Routines;
+using Orbfall.Game.Achievements;
 using Orbfall.Game.Persistence;
 
 namespace Orbfall.Game.Core;
@@ -24,7 +25,7 @@ public class MainController : Behaviour
 
     public int pauseOnAchievements = ~0;
     public GameObject? achievementsMenu;
-    // achievementsMenuScript (the achievements menu's behaviour) arrives with the achievements menu.
+    public AchievementsMenu? achievementsMenuScript;
     private int currentScore;
     public Camera cam = null!;
     public SpriteRenderer visualOrbEdge = null!;
@@ -100,6 +101,8 @@ public class MainController : Behaviour
         // time stands still otherwise (the game is over): leaving that would play on behind the game-over panel.
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         if (!paused && World.Time.TimeScale > 0f) Pause(true);
+        // Over the pause panel, the achievements pages step back to it; the panel itself resumes.
+        else if (paused && achievementsMenu is { ActiveSelf: true } && PauseMenu is { ActiveSelf: true }) HideAchievements();
         else if (paused && PauseMenu is { ActiveSelf: true }) UnPause();
     }
 
@@ -246,6 +249,7 @@ public class MainController : Behaviour
     private void ShowAchievementsMenu()
     {
         cam.CullingMask = pauseOnAchievements;
+        achievementsMenuScript?.UpdateAchievements();
         achievementsMenu?.SetActive(true);
     }
 

@@ -26,6 +26,8 @@ public class Orb : Behaviour
     internal Sprite? defaultSprite, plasmaSprite, fireSprite, electricitySprite;
     private Rigidbody2D rigidbody2D = null!;
     public TrailRenderer? plasmaTrail, fireTrail, lightningTrail;
+    /// <summary>The trail every orb always has, in the colour of the orb look the player wears.</summary>
+    public TrailRenderer? plainTrail;
     public bool turnedToPlasma, turnedToFire, turnedToElectricity;
     public float moveSpeed = StartSpeed;
     public bool Fake;
@@ -105,6 +107,19 @@ public class Orb : Behaviour
         {
             moveSpeed = StandardSpeed;
             if (helper is not null) helper.timeMultiplier = 1f;
+        }
+    }
+
+    /// <summary>Puts on another orb look: its picture when no mode shows, and its plain trail's colour.</summary>
+    internal void Wear(Sprite look, Color trailColour)
+    {
+        bool showingDefault = spriteRenderer.Sprite == defaultSprite;
+        defaultSprite = look;
+        if (showingDefault) spriteRenderer.Sprite = look;
+        if (plainTrail is not null)
+        {
+            plainTrail.StartColor = trailColour.WithAlpha(OrbLook.PlainTrailAlpha);
+            plainTrail.EndColor = trailColour.WithAlpha(0f);
         }
     }
 

@@ -15,6 +15,15 @@ public class VisualOrb : Behaviour
     public void Fire(bool state) => Show(state ? fireSprite : defaultSprite);
     public void Electricity(bool state) => Show(state ? electricitySprite : defaultSprite);
 
+    /// <summary>Another orb look for the resting orb; shown at once unless a mode is armed.</summary>
+    internal void Wear(Sprite look)
+    {
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        bool showingDefault = spriteRenderer is null || spriteRenderer.Sprite == defaultSprite;
+        defaultSprite = look;
+        if (showingDefault) Show(look);
+    }
+
     private void Show(Sprite? sprite)
     {
         // The inventory may arm a mode before our first frame.

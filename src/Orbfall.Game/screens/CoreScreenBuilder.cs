@@ -49,7 +49,7 @@ public static class CoreScreenBuilder
         var walls = BuildWalls(world, halfWidth);
         var visualOrb = LauncherBuilder.BuildVisualOrb(world);
         var orbParent = world.CreateObject("Orbs");
-        var (launcher, _) = LauncherBuilder.BuildLauncher(world, visualOrb, orbParent.Transform);
+        var (launcher, _) = LauncherBuilder.BuildLauncher(world, visualOrb, orbParent.Transform, context.OrbLook);
 
         var mainObject = world.CreateObject("MainController");
         var main = mainObject.AddComponent(new MainController

@@ -15,9 +15,10 @@ internal static class CoreTemplates
     public const float OrbColliderRadius = 1.3f;
     private const float OrbPictureSize = 2.8f;
 
-    public static Template Orb() => new("Orb", BuildOrb) { StartsActive = false };
+    /// <summary>The orb template; every copy wears the look held in <paramref name="look"/> at the time it is made.</summary>
+    public static Template Orb(OrbLook look) => new("Orb", o => BuildOrb(o, look)) { StartsActive = false };
 
-    private static void BuildOrb(GameObject o)
+    private static void BuildOrb(GameObject o, OrbLook look)
     {
         o.Tag = "Ball";
         o.Layer = GameLayers.Orbs;
@@ -26,14 +27,15 @@ internal static class CoreTemplates
         var collider = o.AddComponent(new CircleCollider2D { Radius = OrbColliderRadius, Enabled = false });
         var picture = o.AddComponent(new SpriteRenderer
         {
-            Sprite = OrbArt.Orb, Size = new Vector2(OrbPictureSize), SortingOrder = 20,
+            Sprite = look.Orb, Size = new Vector2(OrbPictureSize), SortingOrder = 20,
         });
         // The plain trail is always there; each mode adds a brighter one in its colour.
-        Trail(o, OrbArt.PlainTrailColour.WithAlpha(0.55f), 0.12f, 0.22f, true);
+        var plain = Trail(o, look.Trail.WithAlpha(OrbLook.PlainTrailAlpha), 0.12f, 0.22f, true);
         var orb = new Orb
         {
             spriteRenderer = picture,
-            defaultSprite = OrbArt.Orb,
+            defaultSprite = look.Orb,
+            plainTrail = plain,
             plasmaSprite = OrbArt.PlasmaOrb,
             fireSprite = OrbArt.FireOrb,
             electricitySprite = OrbArt.ElectricOrb,

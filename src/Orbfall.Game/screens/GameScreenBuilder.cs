@@ -14,6 +14,7 @@ public static class GameScreenBuilder
         CoreScreenBuilder.Build(context);
         FieldScreenBuilder.Build(context);
         PowerUpScreenBuilder.Build(context);
+        AchievementsScreenBuilder.Build(context);
         ScreenWiring.Check(world, ScreenName);
     }
 }

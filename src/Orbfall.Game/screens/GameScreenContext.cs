@@ -47,4 +47,6 @@ public sealed class GameScreenContext(World world)
 
     private static T Built<T>(T? value, [CallerMemberName] string member = "") where T : class =>
         value ?? throw new InvalidOperationException($"The \"Game\" screen's {member} is read before a builder made it; build it first.");
+    /// <summary>The look new orbs are made with; the orb looks earned by achievements change it.</summary>
+    public OrbLook OrbLook { get; } = new();
 }

@@ -28,7 +28,7 @@ internal static class LauncherBuilder
         return obj;
     }
 
-    public static (OrbLauncher, LaunchPreview) BuildLauncher(World world, GameObject visualOrb, Transform orbParent)
+    public static (OrbLauncher, LaunchPreview) BuildLauncher(World world, GameObject visualOrb, Transform orbParent, OrbLook look)
     {
         var obj = world.CreateObject("OrbLauncher");
         obj.Transform.Position = new Vector3(0f, CoreScreenBuilder.LaunchY, 0f);
@@ -52,7 +52,7 @@ internal static class LauncherBuilder
             visOrb = visualOrb.GetComponent<VisualOrb>()!,
             orbParent = orbParent,
             launchPreview = preview,
-            orbPrefab = CoreTemplates.Orb(),
+            orbPrefab = CoreTemplates.Orb(look),
         });
         return (launcher, preview);
     }

@@ -155,7 +155,7 @@ public class StuckOrbTests
         game.World.Destroy(game.Main.GameObject);
         game.Game.Step();
 
-        var orb = game.World.Instantiate(CoreTemplates.Orb(), new Vector3(1f, 1f, 0f), null, null);
+        var orb = game.World.Instantiate(CoreTemplates.Orb(new OrbLook()), new Vector3(1f, 1f, 0f), null, null);
         orb.SetActive(true);
         game.Game.Step(10);
 

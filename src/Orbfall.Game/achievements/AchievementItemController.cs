@@ -1,0 +1,23 @@
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Ui;
+
+namespace Orbfall.Game.Achievements;
+
+/// <summary>One row of the achievement list: title, description and a locked or unlocked icon.</summary>
+public class AchievementItemController : Behaviour
+{
+    public Image unlockedIcon = null!;
+    public Image lockedIcon = null!;
+    public Text titleLabel = null!;
+    public Text descriptionLabel = null!;
+    public bool unlocked;
+    public Achievement achievement = null!;
+
+    public void RefreshView()
+    {
+        titleLabel.Value = achievement.title;
+        descriptionLabel.Value = achievement.description;
+        unlockedIcon.GameObject.SetActive(unlocked);
+        lockedIcon.GameObject.SetActive(!unlocked);
+    }
+}

@@ -1,0 +1,48 @@
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Core;
+
+namespace Orbfall.Game.Achievements;
+
+/// <summary>
+/// The full-screen panel an unlock opens over the paused game. Its button (or Enter or Esc) closes it; the game
+/// then resumes, unless game time had already stopped before the unlock (a lost game, an open menu).
+/// </summary>
+public class AchievementUnlockPanel : Behaviour
+{
+    public AchievementsManager manager = null!;
+    public MainController main = null!;
+    public Text? descriptionTxt;
+    public Text? moreTxt;
+    private int shownSinceOpened;
+    private bool pausedBefore;
+
+    protected override void Awake() => manager.Unlocked += Show;
+
+    protected override void OnDestroy() => manager.Unlocked -= Show;
+
+    private void Show(Achievement achievement)
+    {
+        if (shownSinceOpened == 0) pausedBefore = manager.PausedBeforeUnlock;
+        shownSinceOpened++;
+        if (descriptionTxt is not null) descriptionTxt.Value = achievement.description;
+        if (moreTxt is not null) moreTxt.Value = shownSinceOpened > 1 ? $"+{shownSinceOpened - 1} more unlocked" : "";
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    /// <summary>Bound to the panel's button.</summary>
+    public void Close()
+    {
+        if (!GameObject.ActiveSelf) return;
+        GameObject.SetActive(false);
+        shownSinceOpened = 0;
+        if (manager.StoppedRunningGame) main.UnPause();
+        else main.paused = pausedBefore;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Achievements;
+using Orbfall.Game.Art;
+using Orbfall.Game.Core;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>
+/// The achievements pages of the paused game: fourteen categories on four pages, each with its medal, its name
+/// and the player's number; page tabs, a way to the full list, and back to the pause panel.
+/// </summary>
+internal static class AchievementPagesBuilder
+{
+    private const float CardHeight = 1040f;
+    private const float RowHeight = 140f, RowGap = 10f, FirstRowTop = -205f;
+
+    private static readonly Color LevelRim = new(0.35f, 0.85f, 1f);
+    private static readonly Color BlocksRim = new(1f, 0.55f, 0.25f);
+    private static readonly Color OrbsRim = new(0.92f, 0.95f, 1f);
+    private static readonly Color DeathsRim = new(1f, 0.3f, 0.35f);
+    private static readonly Color IceRim = new(0.62f, 0.9f, 1f);
+    private static readonly Color MetalRim = new(0.7f, 0.75f, 0.84f);
+    private static readonly Color FireRim = new(1f, 0.4f, 0.1f);
+    private static readonly Color LightningRim = new(0.2f, 1f, 1f);
+    private static readonly Color NukeRim = new(0.35f, 1f, 0.35f);
+    private static readonly Color PlasmaRim = new(1f, 0.25f, 1f);
+    private static readonly Color RotatorRim = new(1f, 0.9f, 0.3f);
+    private static readonly Color TripleRim = new(1f, 1f, 1f);
+    private static readonly Color EyeRim = new(0.72f, 0.45f, 1f);
+    private static readonly Color PowerUpRim = new(1f, 0.78f, 0.3f);
+
+    public static (GameObject Panel, AchievementsMenu Menu) Build(GameObject canvasRoot, MainController main, Action openList)
+    {
+        var (panel, card) = UiKit.Modal(canvasRoot, "Achievements Menu", layout => layout.Centered(new Vector2(PanelArt.CardWidth, CardHeight)));
+        UiKit.Title(card, "Achievements", PanelArt.CardWidth);
+
+        var pages = new GameObject[4];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var (page, layout) = UiKit.Element(card, $"Page {i + 1}");
+            layout.Stretch();
+            pages[i] = page;
+        }
+
+        var menu = new AchievementsMenu
+        {
+            main = main, achievements = panel, page1 = pages[0], page2 = pages[1], page3 = pages[2], page4 = pages[3],
+            levelMedals = MedalArt.Medals("level", LevelRim), blocksMedals = MedalArt.Medals("blocks", BlocksRim),
+            fireMedals = MedalArt.Medals("fire", FireRim), eyeMedals = MedalArt.Medals("eye", EyeRim),
+            iceMedals = MedalArt.Medals("ice", IceRim), lightningMedals = MedalArt.Medals("lightning", LightningRim),
+            plasmaMedals = MedalArt.Medals("plasma", PlasmaRim), rotatorMedals = MedalArt.Medals("rotator", RotatorRim),
+            metallizerMedals = MedalArt.Medals("metallizer", MetalRim), tripleshotMedals = MedalArt.Medals("tripleshot", TripleRim),
+            strokes =
+            [
+                MedalArt.Stroke("level", LevelRim), MedalArt.Stroke("blocks", BlocksRim), MedalArt.Stroke("orbs", OrbsRim),
+                MedalArt.Stroke("deaths", DeathsRim), MedalArt.Stroke("ice", IceRim), MedalArt.Stroke("metallizer", MetalRim),
+                MedalArt.Stroke("fire", FireRim), MedalArt.Stroke("lightning", LightningRim), MedalArt.Stroke("plasma", PlasmaRim),
+                MedalArt.Stroke("nukes", NukeRim), MedalArt.Stroke("rotator", RotatorRim), MedalArt.Stroke("tripleshot", TripleRim),
+                MedalArt.Stroke("eye", EyeRim), MedalArt.Stroke("powerups", PowerUpRim),
+            ],
+        };
+
+        // Four, four, three and three categories: the rounds and blocks first, the rarer pickups last.
+        (menu.levelText, menu.levelImage) = Row(pages[0], 0, "Best round", "Your highest round");
+        (menu.blocksText, menu.blocksImage) = Row(pages[0], 1, "Blocks destroyed", "Blocks and pickups broken");
+        (menu.ammoText, menu.ammoImage) = Row(pages[0], 2, "Orbs gained", "Orbs added to your volley");
+        (menu.deathsText, menu.deathsImage) = Row(pages[0], 3, "Games lost", "Blocks that reached the line");
+        (menu.powerupsText, menu.powerupImage) = Row(pages[1], 0, "Power-ups used", "From the inventory");
+        (menu.firedText, menu.fireImage) = Row(pages[1], 1, "Fire used", "Volleys set on fire");
+        (menu.plasmaText, menu.plasmaImage) = Row(pages[1], 2, "Plasma used", "Volleys turned to plasma");
+        (menu.lightningText, menu.lightningImage) = Row(pages[1], 3, "Lightning used", "Volleys electrified");
+        (menu.nukesText, menu.nukesImage) = Row(pages[2], 0, "Nukes used", "Fields wiped clean");
+        (menu.tripleshotsText, menu.tripleshotImage) = Row(pages[2], 1, "Triple shots", "Volleys tripled");
+        (menu.freezerText, menu.iceImage) = Row(pages[2], 2, "Freezes", "Fields frozen solid");
+        (menu.metallizerText, menu.metallizerImage) = Row(pages[3], 0, "Metal coatings", "Fields turned to steel");
+        (menu.rotationsText, menu.rotatorImage) = Row(pages[3], 1, "Field turns", "Times the field turned");
+        (menu.eyesText, menu.eyeImage) = Row(pages[3], 2, "Random effects", "Surprises set off");
+
+        panel.AddComponent(menu);
+
+        var top = new Vector2(0.5f, 1f);
+        Action[] toPage = [menu.ToPage1, menu.ToPage2, menu.ToPage3, menu.ToPage4];
+        for (int i = 0; i < toPage.Length; i++)
+        {
+            var tab = UiKit.Button(card, $"Page {i + 1} Tab", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), top,
+                new Vector2(150f, 92f), new Vector2((i - 1.5f) * 175f, -850f), PanelArt.ButtonQuiet, toPage[i]);
+            tab.GameObject.AddComponent(new PageTab { page = pages[i], label = tab.Label! });
+        }
+        UiKit.Button(card, "All Achievements", "All achievements", top, new Vector2(420f, 110f), new Vector2(-205f, -975f),
+            PanelArt.ButtonQuiet, openList, PanelArt.ButtonTextSize - 8f);
+        UiKit.Button(card, "Back", "Back", top, new Vector2(340f, 110f), new Vector2(230f, -975f), PanelArt.Button, () => panel.SetActive(false));
+
+        menu.AllPagesOff();
+        pages[0].SetActive(true);
+        panel.SetActive(false);
+        return (panel, menu);
+    }
+
+    private static (Text Number, Image Medal) Row(GameObject page, int index, string caption, string detail)
+    {
+        var (row, layout) = UiKit.Element(page, caption);
+        layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 80f, RowHeight),
+            new Vector2(0f, FirstRowTop - index * (RowHeight + RowGap)));
+        layout.Pivot = new Vector2(0.5f, 1f);
+        row.AddComponent(new Image { Sprite = MedalArt.Row, RaycastTarget = false });
+        var medal = UiKit.Picture(row, "Medal", MedalArt.Stroke("none", Color.White), new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(78f, 0f));
+        var name = UiKit.Label(row, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(150f, 22f), PanelArt.BodySize, PanelArt.TextBright, TextAlignment.Left, 420f);
+        name.Bold = true;
+        name.Wrap = false;
+        var hint = UiKit.Label(row, "Detail", detail, new Vector2(0f, 0.5f), new Vector2(150f, -30f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left, 420f);
+        hint.Wrap = false;
+        var number = UiKit.Label(row, "Number", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), PanelArt.ValueSize + 6f, PanelArt.Warm, TextAlignment.Right, 230f);
+        number.Bold = true;
+        number.Wrap = false;
+        return (number, medal);
+    }
+}
