@@ -70,6 +70,12 @@ internal static class AchievementsScreenBuilder
         if (main.PauseMenu?.Transform.Find("Card")?.GameObject is not { } card) return;
         UiKit.Button(card, "Achievements", "Achievements", new Vector2(0.5f, 1f), new Vector2(600f, 124f), new Vector2(0f, -780f),
             PanelArt.ButtonQuiet, () => main.PauseForAchievements(true));
-        if (card.GetComponent<Engine.Ui.RectLayout>() is { } layout) layout.SizeDelta = new Vector2(layout.SizeDelta.X, 940f);
+        // The card grows downwards, so the buttons above keep their places.
+        if (card.GetComponent<Engine.Ui.RectLayout>() is { } layout)
+        {
+            const float grow = 160f;
+            layout.SizeDelta += new Vector2(0f, grow);
+            layout.AnchoredPosition -= new Vector2(0f, grow / 2f);
+        }
     }
 }
