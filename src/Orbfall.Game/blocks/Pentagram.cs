@@ -175,7 +175,9 @@ public class Pentagram : BaseObject
     {
         if (!isQuitting && !World.IsTearingDown && World.Resources.Load("DestroyEffect/" + state) is { } effect)
             World.Instantiate(effect, Transform.Position, Transform.Rotation);
-        spawner?.allEnemies.Remove(GameObject);
-        spawner?.BlockDestroyed();
+        // Leaving the screen destroys nothing by play: no report then.
+        if (!FieldObjectReport.SpawnerStillThere(spawner)) return;
+        spawner!.allEnemies.Remove(GameObject);
+        spawner.BlockDestroyed();
     }
 }

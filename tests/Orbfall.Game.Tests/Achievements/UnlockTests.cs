@@ -113,6 +113,7 @@ public sealed class UnlockTests : IDisposable
             helper.SpawnFire(f.Cell(column, 3));
             helper.SpawnCollectOrb(f.Cell(column, 4));
         }
+        helper.SpawnPentagram(f.Cell(0, 5));
         f.Find<Spawner>().Save();
         f.Game.Step();
         int reports = 0;
