@@ -62,7 +62,8 @@ public sealed class GamePlayer(SimOptions options)
             var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
 
             int startRow = spawner.rowsSpawned, lastRow = startRow;
-            float roundStart = 0f;
+            float lastProgress = 0f;
+            var landings = new OrbLandings();
             GameEnding? ending = null;
             while (ending is null && failure is null)
             {
@@ -81,10 +82,12 @@ public sealed class GamePlayer(SimOptions options)
                 else if (main.paused && world.Time.TimeScale == 0f)
                     main.UnPause(); // an unlock pauses the game for its panel; a player closes it and plays on
 
-                // A round's end and the next launch can fall in one frame, so the clock restarts with each new row.
-                if (!volleyOut || spawner.rowsSpawned != lastRow) roundStart = world.Time.Time;
-                else if (world.Time.Time - roundStart > options.HangSeconds)
-                    failure = $"a round hung: a volley still out after {options.HangSeconds} s of game time in round {spawner.rowsSpawned}; " + VolleyState(launcher)
+                // A round hangs when its volley stops making progress: no orb has come home for the whole limit.
+                // (A late round of hundreds of shallow orbs may last minutes while orbs keep landing.)
+                // A round's end and the next launch can fall in one frame, so a new row counts as progress too.
+                if (!volleyOut || spawner.rowsSpawned != lastRow || landings.AnyLanded(launcher)) lastProgress = world.Time.Time;
+                else if (world.Time.Time - lastProgress > options.HangSeconds)
+                    failure = $"a round hung: no orb came home for {options.HangSeconds} s of game time in round {spawner.rowsSpawned}; " + VolleyState(launcher)
                         + "; solids near the orbs in flight: " + SolidsNear(world, launcher);
 
                 if (options.UsePowerUps && inventory is not null) policy.Apply(world, inventory, volleyOut);

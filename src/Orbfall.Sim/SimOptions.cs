@@ -13,7 +13,7 @@ public sealed record SimOptions
     public bool Check { get; init; }
     public bool UsePowerUps { get; init; } = true;
     public bool Quiet { get; init; }
-    /// <summary>A volley still out after this many seconds of game time has hung.</summary>
+    /// <summary>A volley from which no orb has come home for this many seconds of game time has hung.</summary>
     public int HangSeconds { get; init; } = 60;
     /// <summary>Kinds forced into half of the filled cells, to meet rare kinds every few rows.</summary>
     public IReadOnlyList<string> ForcedKinds { get; init; } = [];
@@ -30,7 +30,7 @@ public sealed record SimOptions
           --check          reload every row's save into a fresh game and compare; any finding fails the run
           --no-powerups    never use the inventory (by default the player arms what it picked up)
           --force K1,K2    put these field kinds (e.g. Pentagram,GrowingBrick) into half of all filled cells
-          --hang-seconds N a volley out longer than N seconds of game time has hung (default 60)
+          --hang-seconds N a round in which no orb comes home for N seconds of game time has hung (default 60)
           --quiet          no progress bar, only the final tables
           --help           this text
         """;
