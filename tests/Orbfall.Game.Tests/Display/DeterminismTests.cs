@@ -40,4 +40,30 @@ public class DeterminismTests
         Assert.Equal(first, second);
         Assert.NotEqual(first.Fingerprint, other.Fingerprint);
     }
+
+    /// <summary>
+    /// The world's state at these frames of an auto-played game of seed 11. A deliberate change of the game's
+    /// rules or of the order things happen in changes them: replace this line with the one the failure prints.
+    /// </summary>
+    private static readonly string[] PinnedHashes = ["E334CD22C3765A29", "A7F82E16B877B569", "E65A9A1B6785EFE6", "7E9903BCE0F5AFC6"];
+
+    private static readonly int[] HashFrames = [60, 600, 1200, 2400];
+
+    [Fact]
+    public void A_seeded_auto_played_game_passes_through_the_pinned_world_states()
+    {
+        using var fixture = new GameFixture(11, autoPlay: true);
+        fixture.World.Time.TimeScale = 5f;
+        var hashes = new List<string>();
+        int frame = 0;
+        foreach (int at in HashFrames)
+        {
+            fixture.Game.Step(at - frame);
+            frame = at;
+            hashes.Add(WorldStateHash.Of(fixture.World));
+        }
+
+        string line = $"    private static readonly string[] PinnedHashes = [{string.Join(", ", hashes.Select(h => $"\"{h}\""))}];";
+        Assert.True(PinnedHashes.SequenceEqual(hashes), $"The world states of the seeded game changed. If the change is meant, pin them with:\n{line}");
+    }
 }
