@@ -75,6 +75,7 @@ public sealed class DesktopHost
             {
                 DataDirectory = dataDirectory,
                 Seed = options.Seed,
+                FirstScreen = options.Screen,
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
                 DeveloperTools = options.DeveloperTools,

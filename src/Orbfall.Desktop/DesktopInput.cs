@@ -21,12 +21,21 @@ public sealed class DesktopInput : IInputSource
         [KeyboardKey.Kp1] = Key.Digit1, [KeyboardKey.Kp2] = Key.Digit2, [KeyboardKey.Kp3] = Key.Digit3,
         [KeyboardKey.Kp4] = Key.Digit4, [KeyboardKey.Kp5] = Key.Digit5,
         [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
-        [KeyboardKey.Backspace] = Key.Backspace,
+        [KeyboardKey.Backspace] = Key.Backspace, [KeyboardKey.Tab] = Key.Tab,
+        [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down, [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right,
     };
+
+    /// <summary>Keys that go on while held, as text fields and menus do: the press queue holds no repeats.</summary>
+    private static readonly (KeyboardKey Raylib, Key Engine)[] RepeatingKeys =
+    [
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    ];
 
     private readonly KeyQueue keys = new();
     private readonly StringBuilder typed = new();
     private InputFrame polled;
+    private float wheel;
 
     public bool FullScreenRequested { get; private set; }
 
@@ -54,8 +63,10 @@ public sealed class DesktopInput : IInputSource
             if (Keys.TryGetValue(raylib, out var key)) keys.Add(key);
             FullScreenRequested |= raylib == KeyboardKey.F11;
         }
-        // A held Backspace deletes on: the press queue holds no repeats.
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add(Key.Backspace);
+        foreach (var (raylib, engine) in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(raylib)) keys.Add(engine);
+        // Wheel turns wait for the next world step, like the keys.
+        wheel += Raylib.GetMouseWheelMove();
 
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c < 0x110000 && !char.IsControl((char)Math.Min(c, 0xFFFF))) typed.Append(char.ConvertFromUtf32(c));
@@ -64,6 +75,7 @@ public sealed class DesktopInput : IInputSource
         {
             PointerDown = down,
             PointerPosition = new Vector2(position.X, windowHeight - position.Y),
+            ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
         };
     }
 
@@ -71,6 +83,8 @@ public sealed class DesktopInput : IInputSource
     {
         var frame = polled;
         frame.KeysPressed = keys.TakeFrame();
+        frame.Wheel = wheel;
+        wheel = 0f;
         if (typed.Length > 0)
         {
             frame.TextTyped = typed.ToString();

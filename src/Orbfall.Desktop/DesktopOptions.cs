@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public string? ExportSoundsPath { get; private set; }
     /// <summary>The achievement list shows the developer's tools (unlock, announce, lock all).</summary>
     public bool DeveloperTools { get; private set; }
+    /// <summary>The screen the game opens on: the main menu unless asked otherwise (the frame benchmark plays).</summary>
+    public string Screen { get; private set; } = "Menu";
     public bool ShowHelp { get; private set; }
     public List<string> Warnings { get; } = new();
     public string? Error { get; private set; }
@@ -39,16 +41,19 @@ public sealed class DesktopOptions
           --screenshot FILE   save a PNG of the window after the frames below, then exit
           --frames N          frames to run (default 60 with --screenshot)
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
+          --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --export-sounds DIR write every sound of the game to DIR as WAV files, then exit
           --dev-tools         achievement tools on the achievement list (unlock, announce, lock all)
           --help              show this text
-        Keys: Esc pause, 1-5 power-ups, F fast forward, F11 full screen.
+        Keys: Esc pause or back, 1-5 power-ups, F fast forward, F11 full screen;
+              in menus Tab or the arrows move, Enter or Space press, the wheel moves a slider.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
+        bool screenGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -74,12 +79,23 @@ public sealed class DesktopOptions
                 case "--live-sprites": o.LiveSprites = true; break;
                 case "--export-sounds": o.ExportSoundsPath = Value(); break;
                 case "--dev-tools": o.DeveloperTools = true; break;
+                case "--screen": o.Screen = o.ScreenName(Value()); screenGiven = true; break;
                 default: o.Error = $"unknown option {arg}"; break;
             }
             if (o.Error is not null) break;
         }
         if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = 60;
+        if (o.BenchOrbs is not null && !screenGiven) o.Screen = "Game";
         return o;
+    }
+
+    private string ScreenName(string? text)
+    {
+        if (text is null) return Screen;
+        foreach (var name in new[] { "Menu", "Game" })
+            if (string.Equals(text, name, StringComparison.OrdinalIgnoreCase)) return name;
+        Warnings.Add($"--screen {text} is not Menu or Game; opening the menu");
+        return "Menu";
     }
 
     private int? Int(string name, string? text, int min, int max)

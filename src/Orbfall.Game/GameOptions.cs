@@ -7,7 +7,8 @@ public sealed class GameOptions
     public int? Seed { get; init; }
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
-    public string FirstScreen { get; init; } = "Game";
+    /// <summary>"Menu" (the main menu, where a player starts) or "Game" (straight into the running game).</summary>
+    public string FirstScreen { get; init; } = "Menu";
     public bool AutoPlay { get; init; }
     /// <summary>
     /// For tests and soaks: kind names (as the field kinds' table spells them, "Pentagram") that half of all filled

@@ -58,7 +58,14 @@ public sealed class OrbfallGame : IDisposable
 
             GameLayers.Name(World);
             World.RegisterScreen(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
-            World.LoadScreenNow(options.FirstScreen);
+            World.RegisterScreen(MenuScreenBuilder.ScreenName, MenuScreenBuilder.Build);
+            string first = options.FirstScreen;
+            if (first != GameScreenBuilder.ScreenName && first != MenuScreenBuilder.ScreenName)
+            {
+                Log.Warning($"There is no screen \"{first}\"; starting on the menu");
+                first = MenuScreenBuilder.ScreenName;
+            }
+            World.LoadScreenNow(first);
         }
         catch
         {

@@ -5,7 +5,7 @@ public class PictureTests
     private static PngImage Shot(TempFolder dir, string name, string[] scene, bool live)
     {
         string shot = dir.File(name);
-        string[] args = ["--data-dir", dir.File(name + "-data"), "--seed", "3", "--screenshot", shot, "--frames", "12", .. scene];
+        string[] args = ["--screen", "Game", "--data-dir", dir.File(name + "-data"), "--seed", "3", "--screenshot", shot, "--frames", "12", .. scene];
         var run = DesktopRun.UnderXvfb(live ? [.. args, "--live-sprites"] : args);
         Assert.True(run.ExitCode == 0, run.Output);
         return PngImage.Load(shot);

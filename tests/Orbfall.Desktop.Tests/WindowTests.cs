@@ -3,7 +3,7 @@ namespace Orbfall.Desktop.Tests;
 public class WindowTests
 {
     private static string[] Args(TempFolder dir, string shot, int width, int height, int frames = 60) =>
-        ["--data-dir", dir.File("data"), "--seed", "3", "--width", $"{width}", "--height", $"{height}", "--screenshot", shot, "--frames", $"{frames}"];
+        ["--screen", "Game", "--data-dir", dir.File("data"), "--seed", "3", "--width", $"{width}", "--height", $"{height}", "--screenshot", shot, "--frames", $"{frames}"];
 
     private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 

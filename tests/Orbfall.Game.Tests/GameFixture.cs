@@ -20,10 +20,12 @@ public sealed class GameFixture : IDisposable
     public bool DeveloperTools { get; }
 
     private readonly int screenWidth, screenHeight;
+    private readonly string firstScreen;
 
     public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920, bool achievements = false,
-        bool developerTools = false)
+        bool developerTools = false, string firstScreen = "Game")
     {
+        this.firstScreen = firstScreen;
         Seed = seed;
         AutoPlay = autoPlay;
         Achievements = achievements;
@@ -45,7 +47,7 @@ public sealed class GameFixture : IDisposable
 
     private OrbfallGame Start()
     {
-        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+        var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = firstScreen, DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
             Achievements = Achievements, DeveloperTools = DeveloperTools });
         game.World.RethrowHookErrors = true;
         return game;

@@ -15,6 +15,7 @@ public sealed class UiPainter
     private static readonly EngineColor PanelFill = new(0.12f, 0.14f, 0.26f, 0.92f);
     private static readonly EngineColor PanelEdge = new(0.55f, 0.7f, 1f, 0.55f);
     private static readonly EngineColor Accent = new(0.35f, 0.85f, 1f);
+    private static readonly EngineColor FocusColour = new(1f, 0.82f, 0.35f);
 
     private readonly Painter painter;
     private readonly ShapePainter shapes;
@@ -25,6 +26,7 @@ public sealed class UiPainter
     private readonly Sprite check = new("ui-check", SpriteShape.RoundedSquare) { Fill = Accent, GlowStrength = 0.35f };
     private readonly Sprite track = new("ui-track", SpriteShape.RoundedSquare) { Fill = new EngineColor(0.2f, 0.24f, 0.4f, 0.9f) };
     private readonly Sprite knob = new("ui-knob", SpriteShape.Circle) { Fill = EngineColor.White, Outline = Accent, OutlineWidth = 0.14f, GlowStrength = 0.3f };
+    private readonly Sprite focusRing = new("ui-focus", SpriteShape.RoundedSquare) { Fill = EngineColor.Clear, Outline = FocusColour, OutlineWidth = 0.12f };
     private Rectangle? clip;
     private int windowHeight;
     private float time;
@@ -49,7 +51,9 @@ public sealed class UiPainter
             foreach (var e in elements)
             {
                 SetClip(ClipOf(e, canvas));
-                DrawElement(e, Window(e.CanvasRect, scale), scale);
+                var rect = Window(e.CanvasRect, scale);
+                DrawElement(e, rect, scale);
+                if (e.HasFocus) DrawFocus(rect);
                 if (e is Dropdown { IsExpanded: true } d) open = d;
             }
             SetClip(null);
@@ -145,6 +149,16 @@ public sealed class UiPainter
     private void DrawText(UiText label, Rectangle r, float scale) =>
         text.InRect(label.Value, r, label.FontSize * scale, label.Color, label.Bold, (int)label.Alignment, (int)label.VerticalAlignment, label.Wrap, label.MinShrink);
 
+    /// <summary>The keyboard focus: a gently pulsing warm frame just outside the widget.</summary>
+    private void DrawFocus(Rectangle r)
+    {
+        float side = MathF.Min(r.Width, r.Height);
+        float pad = MathF.Max(3f, side * 0.08f);
+        var size = new Vector2(r.Width + 2f * pad, r.Height + 2f * pad);
+        float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
+        shapes.Draw(focusRing, Centre(r), size, 0f, EngineColor.White.WithAlpha(pulse));
+    }
+
     private void DrawPanel(EngineColor tint, Rectangle r) => shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, tint);
 
     private void DrawToggle(Toggle toggle, Rectangle r)
@@ -163,6 +177,7 @@ public sealed class UiPainter
     private void DrawSlider(Slider slider, Rectangle r)
     {
         var tint = StateTint(slider, slider.Color);
+        if (slider.IsHovered || slider.HasFocus) tint = new EngineColor(MathF.Min(1f, tint.R * 1.15f), MathF.Min(1f, tint.G * 1.15f), MathF.Min(1f, tint.B * 1.15f), tint.A);
         float h = MathF.Max(4f, r.Height * 0.22f);
         float y = r.Y + (r.Height - h) / 2f;
         float knobR = MathF.Min(r.Height * 0.42f, r.Width * 0.1f);

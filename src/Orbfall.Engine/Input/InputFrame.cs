@@ -12,4 +12,8 @@ public struct InputFrame
     public bool Canceled;
     public HashSet<Key>? KeysPressed;
     public string? TextTyped;
+    /// <summary>Mouse wheel notches this frame, positive away from the player (up).</summary>
+    public float Wheel;
+    /// <summary>A Shift key is held (Shift+Tab moves the focus backwards).</summary>
+    public bool ShiftHeld;
 }

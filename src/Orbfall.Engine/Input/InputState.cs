@@ -13,6 +13,9 @@ public sealed class InputState
     public string TextTyped { get; private set; } = "";
     public Vector2 MousePosition { get; private set; }
     public bool MouseButtonHeld { get; private set; }
+    /// <summary>Mouse wheel notches this frame, positive up.</summary>
+    public float MouseWheel { get; private set; }
+    public bool ShiftHeld { get; private set; }
 
     public Touch GetTouch(int index) =>
         index == 0 && pointer.Current is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index), "no such touch");
@@ -36,6 +39,8 @@ public sealed class InputState
         keysDown.Clear();
         if (frame.KeysPressed is not null) keysDown.UnionWith(frame.KeysPressed);
         TextTyped = frame.TextTyped ?? "";
+        MouseWheel = float.IsFinite(frame.Wheel) ? frame.Wheel : 0f;
+        ShiftHeld = frame.ShiftHeld;
     }
 
     /// <summary>Lets a game react to a key as if it were pressed this frame (on-screen buttons share key handlers).</summary>

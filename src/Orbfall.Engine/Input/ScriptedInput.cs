@@ -8,8 +8,8 @@ namespace Orbfall.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private enum Kind { Begin, Move, End, ReleaseMouse, Key, Text }
-    private readonly record struct Event(Kind Kind, Vector2 Position, Key Key = default, string? Text = null);
+    private enum Kind { Begin, Move, End, ReleaseMouse, Key, Text, Wheel, Hover }
+    private readonly record struct Event(Kind Kind, Vector2 Position, Key Key = default, string? Text = null, bool Shift = false, float Amount = 0f);
 
     private readonly Queue<Event> queue = new();
     private bool down;
@@ -19,7 +19,11 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTouch(float x, float y) => queue.Enqueue(new Event(Kind.Move, new Vector2(x, y)));
     public void EndTouch() => queue.Enqueue(new Event(Kind.End, default));
     public void ReleaseMouse() => queue.Enqueue(new Event(Kind.ReleaseMouse, default));
-    public void PressKey(Key key) => queue.Enqueue(new Event(Kind.Key, default, key));
+    public void PressKey(Key key, bool shift = false) => queue.Enqueue(new Event(Kind.Key, default, key, Shift: shift));
+    /// <summary>Wheel notches (positive up) with the pointer at a pixel position.</summary>
+    public void Scroll(float x, float y, float notches) => queue.Enqueue(new Event(Kind.Wheel, new Vector2(x, y), Amount: notches));
+    /// <summary>Moves the pointer without pressing: a mouse resting over a widget.</summary>
+    public void Hover(float x, float y) => queue.Enqueue(new Event(Kind.Hover, new Vector2(x, y)));
     public void Type(string text) => queue.Enqueue(new Event(Kind.Text, default, Text: text));
 
     /// <summary>A whole drag: press at the start, move to the end, release.</summary>
@@ -37,7 +41,7 @@ public sealed class ScriptedInput : IInputSource
         while (queue.Count > 0)
         {
             var e = queue.Peek();
-            bool pointerEvent = e.Kind is Kind.Begin or Kind.Move or Kind.End or Kind.ReleaseMouse;
+            bool pointerEvent = e.Kind is Kind.Begin or Kind.Move or Kind.End or Kind.ReleaseMouse or Kind.Wheel or Kind.Hover;
             if (pointerEvent && pointerMoved) break;
             queue.Dequeue();
             pointerMoved |= pointerEvent;
@@ -47,7 +51,9 @@ public sealed class ScriptedInput : IInputSource
                 case Kind.Move: position = e.Position; break;
                 case Kind.End: down = false; break;
                 case Kind.ReleaseMouse: frame.ExtraMouseRelease = true; break;
-                case Kind.Key: (frame.KeysPressed ??= new()).Add(e.Key); break;
+                case Kind.Key: (frame.KeysPressed ??= new()).Add(e.Key); frame.ShiftHeld |= e.Shift; break;
+                case Kind.Wheel: position = e.Position; frame.Wheel += e.Amount; break;
+                case Kind.Hover: if (!down) position = e.Position; break;
                 case Kind.Text: frame.TextTyped += e.Text; break;
             }
         }

@@ -10,6 +10,8 @@ public sealed class Button : UiElement
     public event Action? Clicked;
 
     protected internal override bool HandlesPointer => true;
+    protected internal override bool Navigable => Interactable;
+    protected internal override void OnSubmit() => Click();
 
     /// <summary>Presses the button from code, as a click would.</summary>
     public void Click()

@@ -13,6 +13,7 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
     /// <summary>0 scales with the width only, 1 with the height only.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
     public int SortingOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -21,6 +22,8 @@ public sealed class Canvas : Component
         get
         {
             var screen = World.Screen;
+            if (ScaleMode == CanvasScaleMode.Expand)
+                return MathF.Max(1e-3f, MathF.Min(screen.Width / MathF.Max(1f, ReferenceResolution.X), screen.Height / MathF.Max(1f, ReferenceResolution.Y)));
             float logW = MathF.Log2(screen.Width / MathF.Max(1f, ReferenceResolution.X));
             float logH = MathF.Log2(screen.Height / MathF.Max(1f, ReferenceResolution.Y));
             float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -8,6 +8,8 @@ namespace Orbfall.Engine.Ui;
 /// Delivers the first touch to the widgets: the topmost raycast target under the pointer (higher canvas sorting
 /// order first, then later siblings) receives the press; a click needs the release over the same widget; moving
 /// further than <see cref="DragThreshold"/> pixels hands the gesture to a slider or scroll list instead.
+/// It also marks the widget under the mouse as hovered, gives wheel turns to the widget under the mouse, and
+/// moves the keyboard focus (<see cref="FocusNavigator"/>).
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -20,15 +22,29 @@ public sealed class EventSystem : Behaviour
     private bool active;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
+    private readonly FocusNavigator focus = new();
 
     public float DragThreshold { get; set; } = 12f;
 
     /// <summary>The focused widget (an input field being edited), if any.</summary>
     public UiElement? Selected { get; private set; }
 
+    /// <summary>The widget that holds the keyboard focus, shown or not.</summary>
+    public UiElement? Focused => focus.Focused;
+    /// <summary>Whether the keyboard focus is shown (the keyboard was used after the last pointer press).</summary>
+    public bool FocusVisible => focus.Visible;
+    /// <summary>The widget under the mouse that would take a press, if any.</summary>
+    public UiElement? Hovered { get; private set; }
+
+    /// <summary>Puts the keyboard focus on a widget, shown at once or only when the keyboard is next used.</summary>
+    public void Focus(UiElement? element, bool show = false) => focus.Focus(element, show);
+
     protected internal override void Update()
     {
         var input = World.Input;
+        UpdateHover(input.MousePosition);
+        if (input.MouseWheel != 0f) Scroll(input.MousePosition, input.MouseWheel);
+        focus.Update(World, pressed, Selected is InputField { IsFocused: true } ? Selected : null);
         if (input.TouchCount == 0)
         {
             if (active) Cancel();
@@ -77,6 +93,27 @@ public sealed class EventSystem : Behaviour
         element?.OnSelect();
     }
 
+    private void UpdateHover(Vector2 mouse)
+    {
+        var now = HandlerOf(Raycast(mouse), drag: false);
+        if (now == Hovered) return;
+        if (Hovered is not null) Hovered.IsHovered = false;
+        Hovered = now;
+        if (now is not null) now.IsHovered = true;
+    }
+
+    /// <summary>The wheel goes to the widget under the mouse, or the nearest ancestor that takes it.</summary>
+    private void Scroll(Vector2 position, float notches)
+    {
+        for (var t = Raycast(position)?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UiElement { IsActiveAndEnabled: true } e && e.OnScroll(notches)) return;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+    }
+
     private void Press(Vector2 position)
     {
         Cancel();
@@ -93,6 +130,7 @@ public sealed class EventSystem : Behaviour
 
         pressHit = Raycast(position);
         pressed = HandlerOf(pressHit, drag: false);
+        focus.PointerPressed(pressed);
         SetSelected(pressed is InputField ? pressed : null);
         if (pressed is null) return;
         pressed.IsPressed = true;
@@ -161,6 +199,8 @@ public sealed class EventSystem : Behaviour
         if (dragging == element) dragging = null;
         if (pressHit == element) pressHit = null;
         if (Selected == element) Selected = null;
+        if (Hovered == element) Hovered = null;
+        focus.Forget(element);
     }
 
     private PointerEvent Event(Vector2 position) => new(position, pressPosition, position - lastPosition);

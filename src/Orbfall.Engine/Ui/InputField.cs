@@ -52,7 +52,9 @@ public sealed class InputField : UiElement
     }
 
     protected internal override bool HandlesPointer => true;
+    protected internal override bool Navigable => Interactable;
     protected internal override void OnPointerClick(PointerEvent e) => Focus();
+    protected internal override void OnSubmit() => World.Find<EventSystem>()?.SetSelected(this);
     protected internal override void OnSelect() => Focus();
     protected internal override void OnDeselect() => Unfocus();
 

@@ -72,6 +72,14 @@ public sealed class ScrollList : UiElement
         ScrollOffset = scrollOffset + e.Delta.Y / scale;
     }
 
+    protected internal override bool OnScroll(float notches)
+    {
+        if (MaxScroll <= 0f) return false;
+        // Wheel up shows earlier rows.
+        ScrollOffset = scrollOffset - notches * (RowHeight + Spacing);
+        return true;
+    }
+
     protected internal override void LateUpdate()
     {
         if (scrollOffset > MaxScroll) scrollOffset = MaxScroll;

@@ -25,8 +25,12 @@ public sealed class Toggle : UiElement
     public void SetIsOnWithoutNotify(bool value) => isOn = value;
 
     protected internal override bool HandlesPointer => true;
+    protected internal override bool Navigable => Interactable;
 
-    protected internal override void OnPointerClick(PointerEvent e)
+    protected internal override void OnPointerClick(PointerEvent e) => Flip();
+    protected internal override void OnSubmit() => Flip();
+
+    private void Flip()
     {
         if (Interactable) IsOn = !IsOn;
     }

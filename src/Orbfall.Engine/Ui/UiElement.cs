@@ -18,13 +18,19 @@ public abstract class UiElement : Behaviour
     public RectLayout Layout => layout ??= GetComponent<RectLayout>() ?? GameObject.AddComponent<RectLayout>();
     public Canvas? Canvas => Layout.Canvas;
 
-    /// <summary>True while the pointer that pressed it is still down.</summary>
+    /// <summary>True while the pointer that pressed it is still down (and briefly after a key pressed it).</summary>
     public bool IsPressed { get; internal set; }
+    /// <summary>True while the mouse rests over it and nothing covers it.</summary>
+    public bool IsHovered { get; internal set; }
+    /// <summary>True while it holds the keyboard focus and the focus is shown (the keyboard was used last).</summary>
+    public bool HasFocus { get; internal set; }
 
     /// <summary>Elements that react to presses and clicks; others only block the pointer.</summary>
     protected internal virtual bool HandlesPointer => false;
     /// <summary>Elements that follow a moving pointer (sliders, scroll lists).</summary>
     protected internal virtual bool HandlesDrag => false;
+    /// <summary>Elements the keyboard focus can move to (buttons, toggles, sliders, text fields).</summary>
+    protected internal virtual bool Navigable => false;
 
     public CanvasRect CanvasRect => Layout.GetCanvasRect();
     public PixelRect ScreenRect => Layout.GetScreenRect();
@@ -50,10 +56,18 @@ public abstract class UiElement : Behaviour
     protected internal virtual void OnPointerCancel() { }
     protected internal virtual void OnSelect() { }
     protected internal virtual void OnDeselect() { }
+    /// <summary>Enter or Space while focused.</summary>
+    protected internal virtual void OnSubmit() { }
+    /// <summary>Left (−1) or right (+1) while focused; false lets the focus move instead.</summary>
+    protected internal virtual bool OnMoveValue(int direction) => false;
+    /// <summary>Wheel notches (positive up) over the element; false passes them to its parent.</summary>
+    protected internal virtual bool OnScroll(float notches) => false;
 
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
+        HasFocus = false;
         World.Find<EventSystem>()?.Forget(this);
     }
 }

@@ -5,6 +5,7 @@ using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
+using Orbfall.Game.Persistence;
 using Orbfall.Game.PowerUps;
 using Orbfall.Game.Ui;
 
@@ -74,7 +75,21 @@ public abstract class NumberedBlock : BaseObject
         }
     }
 
-    // The settings screen's change events arrive with the settings screen; until then Start reads them once.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SettingsController.CracksSettingChanged += CracksSettingChanged;
+        SettingsController.NumbersSettingChanged += NumbersSettingChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SettingsController.CracksSettingChanged -= CracksSettingChanged;
+        SettingsController.NumbersSettingChanged -= NumbersSettingChanged;
+    }
+
+    // The game controller's copy of the settings holds for blocks made after the last change.
     protected override void Start()
     {
         var main = spawner?.main;

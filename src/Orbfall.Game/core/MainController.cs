@@ -8,6 +8,7 @@ using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Routines;
 using Orbfall.Game.Achievements;
 using Orbfall.Game.Persistence;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Core;
 
@@ -42,7 +43,7 @@ public class MainController : Behaviour
     public OrbLauncher launcher = null!;
     public GameObject? PauseButton, PauseMenu;
     public bool paused;
-    // pauseMenuScript (pause menu pages and its culling masks) arrives with the menus; until then the mask stays.
+    public PauseMenu? pauseMenuScript;
 
     public int CurrentScore
     {
@@ -91,19 +92,28 @@ public class MainController : Behaviour
         }
     }
 
-    // The settings screen's CracksSettingChanged / NumbersSettingChanged events are wired here once it exists.
-    protected override void OnEnable() { }
-    protected override void OnDisable() { }
+    protected override void OnEnable()
+    {
+        SettingsController.CracksSettingChanged += CracksSettingChanged;
+        SettingsController.NumbersSettingChanged += NumbersSettingChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        SettingsController.CracksSettingChanged -= CracksSettingChanged;
+        SettingsController.NumbersSettingChanged -= NumbersSettingChanged;
+    }
 
     protected override void Update()
     {
-        // Desktop: Esc works like the pause button, and like Resume while the pause panel is open. Not while game
-        // time stands still otherwise (the game is over): leaving that would play on behind the game-over panel.
+        // Desktop: Esc works like the pause button; while the pause panel is open it goes back a page, and from
+        // the first page it resumes. Not while game time stands still otherwise (the game is over): leaving that
+        // would play on behind the game-over panel.
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         if (!paused && World.Time.TimeScale > 0f) Pause(true);
         // Over the pause panel, the achievements pages step back to it; the panel itself resumes.
         else if (paused && achievementsMenu is { ActiveSelf: true } && PauseMenu is { ActiveSelf: true }) HideAchievements();
-        else if (paused && PauseMenu is { ActiveSelf: true }) UnPause();
+        else if (paused && PauseMenu is { ActiveSelf: true } && pauseMenuScript?.BackOnePage() != true) UnPause();
     }
 
     public bool CheckForPause()
@@ -235,15 +245,18 @@ public class MainController : Behaviour
 
     private void ShowPauseMenu()
     {
+        if (pauseMenuScript is not null) cam.CullingMask = pauseMenuScript.pauseOn;
         PauseButton?.SetActive(false);
         PauseMenu?.SetActive(true);
     }
 
     private void HidePauseMenu()
     {
+        pauseMenuScript?.OpenGeneralPause();
         PauseMenu?.SetActive(false);
         PauseButton?.SetActive(true);
         if (BlackOUT) cam.CullingMask = BlackoutMask;
+        else if (pauseMenuScript is not null) cam.CullingMask = pauseMenuScript.pauseOff;
     }
 
     private void ShowAchievementsMenu()

@@ -67,7 +67,9 @@ public static class CoreScreenBuilder
         BuildLoserLine(world, effects);
 
         main.PauseButton = CoreUiBuilder.BuildPauseButton(context);
-        main.PauseMenu = CoreUiBuilder.BuildPausePanel(context, main);
+        context.Description = DescriptionWindowBuilder.Build(world);
+        main.pauseMenuScript = PauseMenuBuilder.Build(context, main, context.Description);
+        main.PauseMenu = main.pauseMenuScript.GameObject;
         var gameOver = CoreUiBuilder.BuildGameOverPanel(context, main);
         effects.main = main;
         effects.GameOver = gameOver;

@@ -20,12 +20,11 @@ internal static class CoreUiBuilder
     private static readonly ShareBox ShotsValueBox = new(Left: 0.3f, Bottom: 0.04f, Right: 0.7f, Top: 0.6f);
 
     // The panels' cards, in canvas units from the card's top edge (y grows upwards, so rows go negative).
-    private const float PauseCardHeight = 780f, GameOverCardHeight = 1000f;
+    private const float GameOverCardHeight = 1000f;
     private const float TitleY = -112f, RuleY = -186f, RuleInset = 220f, CardTextWidth = 760f;
     private const float ButtonWidth = 600f, ButtonHeight = 124f, ButtonTextWidth = 540f;
     /// <summary>Menu buttons stand in rows this far apart.</summary>
     private const float ButtonPitch = 160f;
-    private const float PauseFirstButtonY = -300f;
     // The game-over card: score and best side by side, caption over value, then the quip and two buttons.
     private const float ScoreColumnX = -190f, BestColumnX = 190f, ResultWidth = 340f;
     private const float ResultCaptionY = -250f, ResultValueY = -330f, QuipY = -480f, QuipHeight = 140f;
@@ -129,19 +128,10 @@ internal static class CoreUiBuilder
         return button.Object;
     }
 
-    public static GameObject BuildPausePanel(GameScreenContext context, MainController main)
-    {
-        var (panel, card) = Modal(context, "Pause Menu", PauseCardHeight, "Paused");
-        MenuButton(card, "Resume", "Resume", PauseFirstButtonY, PanelArt.Button, main.UnPause);
-        MenuButton(card, "Restart", "Restart", PauseFirstButtonY - ButtonPitch, PanelArt.ButtonQuiet, main.Restart);
-        MenuButton(card, "New Game", "New game", PauseFirstButtonY - 2 * ButtonPitch, PanelArt.ButtonQuiet, main.ResetGame);
-        panel.SetActive(false);
-        return panel;
-    }
-
     public static GameObject BuildGameOverPanel(GameScreenContext context, MainController main)
     {
         var (panel, card) = Modal(context, "GameOver", GameOverCardHeight, "Game over");
+        panel.AddComponent<NavigationGroup>();
         Label(card, "Score Label", "SCORE", Top, new Vector2(ScoreColumnX, ResultCaptionY), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, ResultWidth);
         var score = Label(card, "Score", "0", Top, new Vector2(ScoreColumnX, ResultValueY), PanelArt.BigValueSize, PanelArt.Warm, TextAlignment.Center, ResultWidth);
         Label(card, "Best Label", "BEST", Top, new Vector2(BestColumnX, ResultCaptionY), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, ResultWidth);

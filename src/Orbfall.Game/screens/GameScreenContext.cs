@@ -45,6 +45,13 @@ public sealed class GameScreenContext(World world)
     public Spawner Spawner { get => Built(spawner); set => spawner = value; }
     public PowerUpsController PowerUps { get => Built(powerUps); set => powerUps = value; }
 
+    private DescriptionController? description;
+    private Button? pauseAchievementsButton;
+    /// <summary>The description window the how-to pages of the pause panel open.</summary>
+    public DescriptionController Description { get => Built(description); set => description = value; }
+    /// <summary>The pause panel's Achievements button: it pauses for the achievements menu; the achievements part may add to it.</summary>
+    public Button PauseAchievementsButton { get => Built(pauseAchievementsButton); set => pauseAchievementsButton = value; }
+
     private static T Built<T>(T? value, [CallerMemberName] string member = "") where T : class =>
         value ?? throw new InvalidOperationException($"The \"Game\" screen's {member} is read before a builder made it; build it first.");
     /// <summary>The look new orbs are made with; the orb looks earned by achievements change it.</summary>

@@ -7,7 +7,7 @@ using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
-/// <summary>Small builders of interface pieces in the game's look: elements, labels, pictures, buttons and panels.</summary>
+/// <summary>Small builders of interface pieces in the game's look: elements, labels, pictures, buttons, panels, switches and rows.</summary>
 internal static class UiKit
 {
     public static (GameObject Object, RectLayout Layout) Element(GameObject parent, string name)
@@ -90,5 +90,125 @@ internal static class UiKit
         rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
         rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         return text;
+    }
+
+    /// <summary>The size of every full-width menu button.</summary>
+    public static readonly Vector2 ButtonSize = new(600f, 124f);
+
+    /// <summary>A canvas of its own, drawn over the ones before it, that always fits the whole 1080×1920 layout.</summary>
+    public static (GameObject Root, Canvas Canvas) FittingCanvas(World world, string name, int sortingOrder)
+    {
+        var root = world.CreateObject(name);
+        root.Layer = GameLayers.UI;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.SortingOrder = sortingOrder;
+        return (root, canvas);
+    }
+
+    /// <summary>A 1080×1920 area centred in its parent: panels laid out in reference units fit inside at any window shape.</summary>
+    public static GameObject Frame(GameObject parent, string name)
+    {
+        var frame = Element(parent, name);
+        frame.Layout.Centered(new Vector2(1080f, 1920f));
+        return frame.Object;
+    }
+
+    /// <summary>A block of body text that wraps inside a fixed box, centred on a point of its parent.</summary>
+    public static Text Paragraph(GameObject parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color colour)
+    {
+        var element = Element(parent, name);
+        element.Layout.Anchored(new Vector2(0.5f, 1f), size, position);
+        element.Layout.Pivot = new Vector2(0.5f, 1f);
+        var text = element.Object.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour;
+        text.VerticalAlignment = TextVerticalAlignment.Top;
+        return text;
+    }
+
+    /// <summary>A button centred on a point below the top of its parent, with the hover look.</summary>
+    public static Button MenuButton(GameObject parent, string name, string caption, float y, Sprite look, Action onClick) =>
+        Button(parent, name, caption, new Vector2(0.5f, 1f), ButtonSize, new Vector2(0f, y), look, onClick);
+
+    /// <summary>A picture button: a square icon with a caption under it (the how-to pages' objects).</summary>
+    public static Button IconButton(GameObject parent, string name, Sprite picture, string caption, Vector2 position, float side, Action onClick)
+    {
+        var element = Element(parent, name);
+        element.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(side, side + 70f), position);
+        element.Layout.Pivot = new Vector2(0.5f, 1f);
+        var tile = element.Object.AddComponent<Image>();
+        tile.Sprite = MenuArt.Tile;
+        tile.RaycastTarget = false;
+        var icon = Element(element.Object, "Picture");
+        icon.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(side * 0.62f, side * 0.62f), new Vector2(0f, -side * 0.16f));
+        icon.Layout.Pivot = new Vector2(0.5f, 1f);
+        icon.Object.AddComponent(new Image { Sprite = picture, RaycastTarget = false, PreserveAspect = true });
+        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0f), new Vector2(0f, 52f), PanelArt.CaptionSize, PanelArt.TextBody, TextAlignment.Center, side - 16f);
+        label.Wrap = false;
+        var button = element.Object.AddComponent<Button>();
+        button.Label = label;
+        button.Clicked += onClick;
+        element.Object.AddComponent(new ButtonLook { picture = tile });
+        return button;
+    }
+
+    /// <summary>A dimmer over the whole parent with a card in the middle, titled, with a rule under the title.</summary>
+    public static (GameObject Panel, GameObject Card, Text Title) Modal(GameObject parent, string name, float height, string title)
+    {
+        var panel = Element(parent, name);
+        panel.Layout.Stretch();
+        // The dimmer catches every touch, so nothing behind the panel reacts while it is open.
+        panel.Object.AddComponent<Image>().Sprite = PanelArt.Dim;
+        var card = Card(panel.Object, height, title, out var titleText);
+        return (panel.Object, card, titleText);
+    }
+
+    /// <summary>The card of a modal or a menu page: a rounded panel with its title and a rule under it.</summary>
+    public static GameObject Card(GameObject parent, float height, string title, out Text titleText)
+    {
+        var card = Element(parent, "Card");
+        card.Layout.Centered(new Vector2(PanelArt.CardWidth, height));
+        var image = card.Object.AddComponent<Image>();
+        image.Sprite = PanelArt.Card;
+        image.RaycastTarget = false;
+        titleText = Label(card.Object, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -112f), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, 760f);
+        titleText.Bold = true;
+        titleText.Wrap = false;
+        var rule = Element(card.Object, "Rule");
+        rule.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -186f));
+        rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
+        return card.Object;
+    }
+
+    /// <summary>An on/off switch on the right of a row, with its picture following its value.</summary>
+    public static Toggle Switch(GameObject row, string name)
+    {
+        var element = Element(row, name);
+        element.Layout.Anchored(new Vector2(1f, 0.5f), new Vector2(190f, 96f), new Vector2(-10f, 0f));
+        var track = element.Object.AddComponent(new Image { Sprite = MenuArt.SwitchOff, RaycastTarget = true });
+        var knob = Element(element.Object, "Knob");
+        knob.Layout.Anchored(new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(48f, 0f));
+        knob.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        var knobImage = knob.Object.AddComponent(new Image { Sprite = MenuArt.SwitchKnob, RaycastTarget = false });
+        var state = Label(element.Object, "State", "OFF", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelArt.CaptionSize, PanelArt.TextBright, TextAlignment.Center, 90f);
+        state.Bold = true;
+        state.Wrap = false;
+        var toggle = element.Object.AddComponent<Toggle>();
+        element.Object.AddComponent(new ToggleLook { track = track, knob = knob.Layout, knobImage = knobImage, state = state });
+        return toggle;
+    }
+
+    /// <summary>A settings row: a label on the left of the card's width, room for a control on the right.</summary>
+    public static GameObject Row(GameObject parent, string name, string caption, float y, float labelInset = 0f)
+    {
+        var row = Element(parent, name);
+        row.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 120f, 120f), new Vector2(0f, y));
+        row.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        var label = Label(row.Object, "Label", caption, new Vector2(0f, 0.5f), new Vector2(labelInset, 0f), PanelArt.BodySize, PanelArt.TextBright, TextAlignment.Left, PanelArt.CardWidth - 360f - labelInset);
+        label.Wrap = false;
+        return row.Object;
     }
 }

@@ -5,8 +5,8 @@ using Orbfall.Engine.Ui;
 namespace Orbfall.Game.Ui;
 
 /// <summary>
-/// The hover look of a button: its picture brightens while the mouse rests over it and nothing covers it
-/// (the host already darkens a pressed button). A button that has nothing to give, shown by a count of "0"
+/// The hover look of a button: its picture brightens while the mouse rests over it and nothing covers it, or
+/// while it holds the keyboard focus (the host already darkens a pressed button). A button that has nothing to give, shown by a count of "0"
 /// or by not being interactable, fades instead.
 /// </summary>
 public class ButtonLook : Behaviour
@@ -40,14 +40,11 @@ public class ButtonLook : Behaviour
 
     private bool IsHovered()
     {
+        if (button is not null) return button.IsHovered || button.HasFocus;
         if (events is null) return false;
-        var mouse = World.Input.MousePosition;
-        var top = events.Raycast(mouse);
         // A picture that catches no pointer (the pause button is found by its collider) is hovered when the
         // mouse is on it and no widget lies over it.
-        if (top is null) return !picture.RaycastTarget && picture.ContainsScreenPoint(mouse);
-        for (var t = top.Transform; t is not null; t = t.Parent)
-            if (t == Transform) return true;
-        return false;
+        var mouse = World.Input.MousePosition;
+        return events.Raycast(mouse) is null && !picture.RaycastTarget && picture.ContainsScreenPoint(mouse);
     }
 }

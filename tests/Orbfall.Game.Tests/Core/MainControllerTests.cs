@@ -37,10 +37,12 @@ public class MainControllerTests
         Assert.NotEqual(darkened, main.BlackoutMask);
 
         main.Pause(true);
+        Assert.Equal(main.pauseMenuScript!.pauseOn, main.cam.CullingMask);
         main.UnPause();
 
-        // Outside a blackout the closed pause menu's mask applies, which keeps the camera's mask until the menus exist.
-        Assert.Equal(blackout ? main.BlackoutMask : darkened, main.cam.CullingMask);
+        // Outside a blackout the closed pause menu's mask applies.
+        Assert.Equal(blackout ? main.BlackoutMask : main.pauseMenuScript.pauseOff, main.cam.CullingMask);
+        Assert.NotEqual(darkened, main.cam.CullingMask);
         Assert.True(main.PauseButton!.ActiveSelf);
         Assert.False(main.PauseMenu!.ActiveSelf);
     }

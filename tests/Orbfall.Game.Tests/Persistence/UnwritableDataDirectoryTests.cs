@@ -17,7 +17,7 @@ public class UnwritableDataDirectoryTests
         log.LineWritten += (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
         try
         {
-            using var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = Path.Combine(blocker, "data"), Seed = 1, Achievements = false }, log);
+            using var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = Path.Combine(blocker, "data"), Seed = 1, Achievements = false }, log);
             game.World.RethrowHookErrors = true;
             game.Step(2);
             var launcher = game.World.Find<OrbLauncher>()!;

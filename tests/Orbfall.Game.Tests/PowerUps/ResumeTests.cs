@@ -91,7 +91,7 @@ public sealed class ResumeTests : IDisposable
         {
             // A killed process leaves its game unclosed; the system lets go of its data folder.
             f.Game.ReleaseDataDirectory();
-            resumed = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = f.DataDirectory, Seed = 7, Achievements = false });
+            resumed = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = f.DataDirectory, Seed = 7, Achievements = false });
         }
         else
             resumed = f.Restart();

@@ -1,0 +1,70 @@
+using Orbfall.Engine.Rendering;
+using Orbfall.Game.Blocks;
+
+namespace Orbfall.Game.Art;
+
+/// <summary>
+/// The pictures of the how-to pages and the description window, one per object kind in the window's order: the
+/// shapes and colours the objects wear on the field, blocks in the colour of a mid-game number with that number on.
+/// </summary>
+public static class DescriptionArt
+{
+    private const int ShownHits = 12;
+
+    public static readonly Sprite[] Pictures =
+    [
+        Block(BlockArt.Square.Body, "square"),
+        Block(BlockArt.Round.Body, "round"),
+        Block(BlockArt.Triangle.Body, "triangle"),
+        Block(BlockArt.Hexagon.Body, "hexagon"),
+        Block(BlockArt.RhombusShape.Body, "rhombus"),
+        Block(BlockArt.Growing.Body, "growing"),
+        new("describe-pentagram", SpriteShape.Pentagram)
+        {
+            Fill = BlockArt.PentagramBody.Fill, Outline = BlockArt.PentagramBody.Outline, OutlineWidth = BlockArt.PentagramBody.OutlineWidth,
+            GlowStrength = BlockArt.PentagramBody.GlowStrength, Glyph = "666", GlyphColor = new Color(1f, 0.9f, 0.85f),
+        },
+        FieldObjectArt.LineKiller,
+        FieldObjectArt.BigGrenade,
+        FieldObjectArt.HandGrenade,
+        new("describe-collect-orb", SpriteShape.Ring)
+        {
+            Fill = PickupArt.CollectOrbRing.Fill, Outline = PickupArt.CollectOrbRing.Outline, OutlineWidth = 0.09f,
+            GlowStrength = PickupArt.CollectOrbRing.GlowStrength, Glyph = "+1", GlyphColor = Color.White,
+        },
+        PickupArt.Fire,
+        PickupArt.Electricity,
+        PickupArt.Plasma,
+        PickupArt.MapKiller,
+        PickupArt.TripleShot,
+        FieldObjectArt.Rotator,
+        FieldObjectArt.Slowy,
+        FieldObjectArt.FlippyFloop,
+        FieldObjectArt.Grower,
+        FieldObjectArt.RotatorPlus,
+        FieldObjectArt.Shrinker,
+        FieldObjectArt.Ooze,
+        FieldObjectArt.Downer,
+        FieldObjectArt.Doubler,
+        FieldObjectArt.MiniWall,
+        FieldObjectArt.Tenfolder,
+        // On the field the blackout is a dark disc that shows against the backdrop by its rim; here it gets an eye.
+        new("describe-blackout", SpriteShape.Circle)
+        {
+            Fill = FieldObjectArt.BlackOut.Fill, Outline = FieldObjectArt.BlackOut.Outline, OutlineWidth = FieldObjectArt.BlackOut.OutlineWidth,
+            GlowStrength = FieldObjectArt.BlackOut.GlowStrength, Glyph = "\u25CF", GlyphColor = new Color(0.55f, 0.5f, 0.8f),
+        },
+        Block(BlockArt.JokerShape.Body, "joker"),
+    ];
+
+    /// <summary>A block body in the colour the field gives a number of <see cref="ShownHits"/>, standing upright, the number on it.</summary>
+    private static Sprite Block(Sprite body, string name) => new("describe-" + name, body.Shape)
+    {
+        Fill = BlockArt.BodyTint(DamageReductionState.Normal, ShownHits),
+        Outline = body.Outline,
+        OutlineWidth = body.OutlineWidth,
+        GlowStrength = body.GlowStrength,
+        Glyph = ShownHits.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        GlyphColor = new Color(0.06f, 0.06f, 0.12f),
+    };
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Art;
+using Orbfall.Game.Ui;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>
+/// The main menu's pages in the 1080×1920 frame: the main page with the title over the moon and its buttons,
+/// settings, how-to with the four object pages, leaderboard, achievements and credits. The main page shows first.
+/// </summary>
+internal static class MainMenuBuilder
+{
+    private const float PageHeight = 1800f;
+    /// <summary>Where the how-to pages start below the frame's top, the same on the how-to and the credits page.</summary>
+    private const float MatrixTop = -720f;
+    private const float FooterY = -1710f;
+
+    internal const string HowToText =
+        "Drag anywhere on the field to aim and let go to launch your orbs. They bounce off the walls and blocks; " +
+        "every hit takes one off a block's number. After each volley the blocks move down a row: " +
+        "the game ends when one reaches the red line. Tap a picture to learn what it does.";
+
+    internal const string CreditsText =
+        "Orbfall: a game of orbs, blocks and gravity.\n\n" +
+        "Made with raylib (zlib licence) through Raylib-cs (zlib licence), on .NET (MIT licence). " +
+        "Text in DejaVu Sans (Bitstream Vera licence). Every picture and sound is made by the game itself.";
+
+    public static void Build(MenuScreenContext context)
+    {
+        var pages = context.Pages;
+        var moon = BuildMoon(pages);
+        var main = BuildMainPage(pages, out var column);
+
+        var settings = Page(pages, "SettingsMenu", "Settings", 1240f, out var settingsCard);
+        SettingsPageBuilder.Build(settingsCard, -290f);
+        var howTo = Page(pages, "HowToMenu", "How to play", PageHeight, out var howToCard);
+        UiKit.Paragraph(howToCard, "Rules", HowToText, new Vector2(0f, -230f), new Vector2(760f, 300f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+        var credits = Page(pages, "CreditsMenu", "Credits", PageHeight, out var creditsCard);
+        UiKit.Paragraph(creditsCard, "Text", CreditsText, new Vector2(0f, -230f), new Vector2(760f, 300f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+        var leaderboard = Page(pages, "LeaderboardMenu", "Leaderboard", 1500f, out var leaderboardCard);
+        context.LeaderboardMenu = leaderboard;
+        context.LeaderboardBody = Body(leaderboardCard);
+        var achievements = Page(pages, "AchievementsMenu", "Achievements", 1500f, out var achievementsCard);
+        context.AchievementsPage = achievements;
+        context.AchievementsBody = Body(achievementsCard);
+
+        var menu = pages.AddComponent(new MenuController
+        {
+            MainMenu = main, SettingsMenu = settings, HowToMenu = howTo, CreditsMenu = credits, LeaderboardMenu = leaderboard,
+            Moon = moon, description = context.Description,
+        });
+        context.Menu = menu;
+        menu.AddPage(achievements);
+
+        var matrices = HowToBuilder.Build(pages, MatrixTop, context.Description,
+            [menu.BlocksToPowerUps, menu.PowerToRandom, menu.RandomToDebris, menu.OpenHowToMenu]);
+        menu.BlocksMatrix = matrices.Blocks;
+        menu.PowerupsMatrix = matrices.PowerUps;
+        menu.RandomizersMatrix = matrices.Randomizers;
+        menu.DebrisMatrix = matrices.Debris;
+
+        // Back buttons of every page but the main one; on the how-to and credits pages it shares a row with Next.
+        BackButton(settingsCard, menu, new Vector2(0f, 100f), UiKit.ButtonSize);
+        BackButton(leaderboardCard, menu, new Vector2(0f, 100f), UiKit.ButtonSize);
+        BackButton(achievementsCard, menu, new Vector2(0f, 100f), UiKit.ButtonSize);
+        BackButton(howToCard, menu, new Vector2(-190f, 105f), new Vector2(380f, 110f));
+        BackButton(creditsCard, menu, new Vector2(-190f, 105f), new Vector2(380f, 110f));
+
+        AddMainButtons(column, menu, context);
+        menu.OpenMainMenu();
+    }
+
+    private static GameObject BuildMoon(GameObject pages)
+    {
+        var moon = UiKit.Element(pages, "Moon");
+        moon.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(520f, 520f), new Vector2(210f, -300f));
+        moon.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        moon.Object.AddComponent(new Image { Sprite = MenuArt.Moon, RaycastTarget = false });
+        (float X, float Y, float Size)[] craters = [(-0.22f, 0.18f, 0.2f), (0.16f, 0.26f, 0.12f), (0.1f, -0.2f, 0.24f), (-0.18f, -0.24f, 0.1f), (0.3f, -0.02f, 0.08f)];
+        foreach (var (x, y, size) in craters)
+        {
+            var crater = UiKit.Element(moon.Object, "Crater");
+            crater.Layout.AnchorMin = crater.Layout.AnchorMax = new Vector2(0.5f + x, 0.5f + y);
+            crater.Layout.SizeDelta = new Vector2(520f * size);
+            crater.Object.AddComponent(new Image { Sprite = MenuArt.Crater, RaycastTarget = false });
+        }
+        return moon.Object;
+    }
+
+    private static GameObject BuildMainPage(GameObject pages, out GameObject buttons)
+    {
+        var main = UiKit.Element(pages, "MainMenu");
+        main.Layout.Stretch();
+        var glow = UiKit.Element(main.Object, "Title Glow");
+        glow.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(900f, 360f), new Vector2(0f, -440f));
+        glow.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        glow.Object.AddComponent(new Image { Sprite = MenuArt.TitleGlow, RaycastTarget = false });
+        var title = UiKit.Label(main.Object, "Title", "Orbfall", new Vector2(0.5f, 1f), new Vector2(0f, -440f), MenuArt.HeroTitleSize, PanelArt.TextBright, TextAlignment.Center, 960f);
+        title.Bold = true;
+        title.Wrap = false;
+        var tagline = UiKit.Label(main.Object, "Tagline", "Aim. Bounce. Break.", new Vector2(0.5f, 1f), new Vector2(0f, -580f), MenuArt.TaglineSize, PanelArt.Accent, TextAlignment.Center, 800f);
+        tagline.Wrap = false;
+
+        var column = UiKit.Element(main.Object, "Buttons");
+        column.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(UiKit.ButtonSize.X, 1100f), new Vector2(0f, -700f));
+        column.Layout.Pivot = new Vector2(0.5f, 1f);
+        column.Object.AddComponent<ColumnLayout>();
+        buttons = column.Object;
+        return main.Object;
+    }
+
+    private static void AddMainButtons(GameObject column, MenuController menu, MenuScreenContext context)
+    {
+        UiKit.MenuButton(column, "Play", "Play", 0f, PanelArt.Button, menu.PlayNewGame);
+        var resume = UiKit.MenuButton(column, "Resume", "Resume", 0f, PanelArt.Button, menu.ResumeGame);
+        resume.GameObject.AddComponent<ResumeButtonController>();
+        UiKit.MenuButton(column, "Settings", "Settings", 0f, PanelArt.ButtonQuiet, menu.OpenSettings);
+        UiKit.MenuButton(column, "How To Play", "How to play", 0f, PanelArt.ButtonQuiet, menu.OpenHowToMenu);
+        context.LeaderboardButton = UiKit.MenuButton(column, "Leaderboard", "Leaderboard", 0f, PanelArt.ButtonQuiet, menu.OpenLeaderboard);
+        context.AchievementsButton = UiKit.MenuButton(column, "Achievements", "Achievements", 0f, PanelArt.ButtonQuiet, () => menu.OpenPage(context.AchievementsPage));
+        UiKit.MenuButton(column, "Credits", "Credits", 0f, PanelArt.ButtonQuiet, menu.OpenCreditsMenu);
+        column.GetComponent<ColumnLayout>()!.Arrange();
+    }
+
+    /// <summary>A page: a card of the given height at the top of the frame, titled; inactive until opened.</summary>
+    private static GameObject Page(GameObject pages, string name, string title, float height, out GameObject card)
+    {
+        var page = UiKit.Element(pages, name);
+        page.Layout.Stretch();
+        card = UiKit.Card(page.Object, height, title, out _);
+        card.GetComponent<RectLayout>()!.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth, height), new Vector2(0f, -60f));
+        page.Object.SetActive(false);
+        return page.Object;
+    }
+
+    /// <summary>The free area of a card between its title rule and its Back button.</summary>
+    private static GameObject Body(GameObject card)
+    {
+        var body = UiKit.Element(card, "Body");
+        body.Layout.Stretch();
+        // Inset: below the title's rule, above the Back button.
+        body.Layout.SizeDelta = new Vector2(-80f, -420f);
+        body.Layout.AnchoredPosition = new Vector2(0f, 10f);
+        return body.Object;
+    }
+
+    private static void BackButton(GameObject card, MenuController menu, Vector2 position, Vector2 size) =>
+        UiKit.Button(card, "Back", "Back", new Vector2(0.5f, 0f), size, position, PanelArt.ButtonQuiet, menu.OpenMainMenu);
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Art;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>Builds the "Menu" screen: the starry view, the main menu's pages and the description window.</summary>
+public static class MenuScreenBuilder
+{
+    public const string ScreenName = "Menu";
+
+    public static void Build(World world)
+    {
+        var context = new MenuScreenContext(world);
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        context.Camera = cameraObject.AddComponent<Camera>();
+        context.Camera.BackgroundColor = OrbArt.SpaceColour;
+        CoreViewBuilder.BuildBackdrop(world, context.Camera);
+
+        var (root, canvas) = UiKit.FittingCanvas(world, "Canvas", 0);
+        context.Canvas = canvas;
+        world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        context.Pages = UiKit.Frame(root, "Pages");
+        context.Pages.AddComponent<NavigationGroup>();
+        context.Description = DescriptionWindowBuilder.Build(world);
+        MainMenuBuilder.Build(context);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Ui;
+using Orbfall.Game.Art;
+using Orbfall.Game.Core;
+using Orbfall.Game.Ui;
+
+namespace Orbfall.Game.Screens;
+
+/// <summary>
+/// The pause panel of the "Game" screen and its three pages: the first page (Resume, Restart, New game, Settings,
+/// How to play, Achievements, Main menu, with the best and current score), settings, and how-to with its four
+/// object pages. It has a canvas of its own that fits the whole panel at any window shape, over the game's widgets.
+/// </summary>
+internal static class PauseMenuBuilder
+{
+    private const int SortingOrder = 10;
+    private const float FirstPageHeight = 1120f, SettingsHeight = 1300f, HowToHeight = 1400f;
+    private static readonly Vector2 HalfButton = new(390f, 116f);
+
+    public static PauseMenu Build(GameScreenContext context, MainController main, DescriptionController description)
+    {
+        var (root, _) = UiKit.FittingCanvas(context.World, "Pause Menu", SortingOrder);
+        var dim = UiKit.Element(root, "Dim");
+        dim.Layout.Stretch();
+        // The dimmer catches every touch, so nothing behind the panel reacts while it is open.
+        dim.Object.AddComponent<Image>().Sprite = PanelArt.Dim;
+        root.AddComponent<NavigationGroup>();
+        var frame = UiKit.Frame(root, "Frame");
+        var card = UiKit.Card(frame, FirstPageHeight, "Paused", out var title);
+
+        var menu = root.AddComponent(new PauseMenu { main = main, title = title, description = description });
+        var general = UiKit.Element(card, "General Buttons");
+        general.Layout.Stretch();
+        UiKit.MenuButton(general.Object, "Resume", "Resume", -490f, PanelArt.Button, main.UnPause);
+        HalfWidth(general.Object, "Restart", "Restart", -1, -650f, main.Restart);
+        HalfWidth(general.Object, "New Game", "New game", 1, -650f, main.ResetGame);
+        HalfWidth(general.Object, "Settings", "Settings", -1, -800f, menu.OpenSettings);
+        HalfWidth(general.Object, "How To Play", "How to play", 1, -800f, menu.OpenHowTwo);
+        context.PauseAchievementsButton = HalfWidth(general.Object, "Achievements", "Achievements", -1, -950f, () => main.PauseForAchievements(true));
+        HalfWidth(general.Object, "Main Menu", "Main menu", 1, -950f, main.GoToMainMenu);
+        menu.generalButtons = general.Object;
+
+        menu.highScore = ScoreLabel(card, "Best Label", "BEST", 190f, -250f, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
+        var best = ScoreLabel(card, "Best", "0", 190f, -330f, PanelArt.BigValueSize, PanelArt.Accent);
+        menu.highScoreValue = best.GameObject;
+        menu.currentScore = ScoreLabel(card, "Score Label", "SCORE", -190f, -250f, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
+        var current = ScoreLabel(card, "Score", "0", -190f, -330f, PanelArt.BigValueSize, PanelArt.Warm);
+        menu.currentScoreValue = current.GameObject;
+        root.AddComponent(new PauseScores { main = main, best = best, current = current });
+
+        var settingsPanel = UiKit.Element(card, "Settings Panel");
+        settingsPanel.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 60f, SettingsPageBuilder.Height + 40f), new Vector2(0f, -220f));
+        settingsPanel.Layout.Pivot = new Vector2(0.5f, 1f);
+        settingsPanel.Object.AddComponent(new Image { Sprite = MenuArt.Tile, RaycastTarget = false });
+        menu.settingsPanel = settingsPanel.Object;
+        var settings = SettingsPageBuilder.Build(card, -290f).GameObject;
+        UiKit.Button(settings, "Back", "Back", new Vector2(0.5f, 0f), UiKit.ButtonSize, new Vector2(0f, 100f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
+        menu.settings = settings;
+
+        var howTo = UiKit.Element(card, "How To");
+        howTo.Layout.Stretch();
+        var matrices = HowToBuilder.Build(howTo.Object, -230f, description,
+            [menu.BlocksToPowerUps, menu.PowerToRandom, menu.RandomToDebris, menu.OpenHowToMenu]);
+        UiKit.Button(howTo.Object, "Back", "Back", new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(-190f, 90f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
+        menu.howTo = howTo.Object;
+        menu.BlocksMatrix = matrices.Blocks;
+        menu.PowerupsMatrix = matrices.PowerUps;
+        menu.RandomizersMatrix = matrices.Randomizers;
+        menu.DebrisMatrix = matrices.Debris;
+
+        // The pause panel draws over the field rather than hiding it: the blocks stay in view behind the dimmer,
+        // so a change of cracks or numbers shows at once.
+        menu.pauseOn = menu.pauseOff = context.Camera.CullingMask;
+        card.AddComponent(new PauseCardFit
+        {
+            card = card.GetComponent<RectLayout>()!, menu = menu,
+            firstPageHeight = FirstPageHeight, settingsHeight = SettingsHeight, howToHeight = HowToHeight,
+        });
+
+        // The panel opens on its first page.
+        settings.SetActive(false);
+        settingsPanel.Object.SetActive(false);
+        howTo.Object.SetActive(false);
+        root.SetActive(false);
+        return menu;
+    }
+
+    private static Button HalfWidth(GameObject parent, string name, string caption, int side, float y, Action onClick) =>
+        UiKit.Button(parent, name, caption, new Vector2(0.5f, 1f), HalfButton, new Vector2(side * (HalfButton.X / 2f + 12f), y), PanelArt.ButtonQuiet, onClick);
+
+    private static Text ScoreLabel(GameObject card, string name, string value, float x, float y, float size, Engine.Rendering.Color colour)
+    {
+        var text = UiKit.Label(card, name, value, new Vector2(0.5f, 1f), new Vector2(x, y), size, colour, TextAlignment.Center, 340f);
+        text.Wrap = false;
+        if (size > PanelArt.CaptionSize) text.Bold = true;
+        return text;
+    }
+}
