@@ -51,7 +51,7 @@ public sealed class GamePlayer(SimOptions options)
         var result = new GameResult { Index = index, Seed = seed };
         string? failure = null;
 
-        using (var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = dataDir, Seed = seed, AutoPlay = true, ForcedKinds = options.ForcedKinds }, log))
+        using (var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = dataDir, Seed = seed, AutoPlay = true, ForcedKinds = options.ForcedKinds }, log))
         {
             var world = game.World;
             var spawner = world.Find<Spawner>() ?? throw new InvalidOperationException("the game screen has no spawner");

@@ -47,7 +47,7 @@ internal sealed class SavedRow
             log.LineWritten += (level, message) => { if (level >= LogLevel.Warning) error ??= message; };
             PlayerData again;
             using (var game = OrbfallGame.CreateHeadless(new GameOptions
-                   { DataDirectory = dir, Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight }, log))
+                   { FirstScreen = "Game", DataDirectory = dir, Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight }, log))
             {
                 game.Step(2);
                 if (error is not null) return Failure($"the reload logged \"{error}\"");

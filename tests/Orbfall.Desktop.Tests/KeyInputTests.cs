@@ -51,7 +51,7 @@ public class KeyInputTests
             "for n in 1 2 3; do xdotool key --delay 0 --window $w Escape; sleep 0.4; " +
             "xdotool keydown --window $w Escape; sleep 0.1; xdotool keyup --window $w Escape; sleep 2.5; done; " +
             "xdotool key --delay 0 --window $w Escape; sleep 0.06; xdotool key --delay 0 --window $w Escape";
-        var run = DesktopRun.UnderXvfb(["--data-dir", dir.File("data"), "--seed", "3", "--width", "540", "--height", "960",
+        var run = DesktopRun.UnderXvfb(["--screen", "Game", "--data-dir", dir.File("data"), "--seed", "3", "--width", "540", "--height", "960",
             "--screenshot", shot, "--frames", "900"], taps);
         Assert.True(run.ExitCode == 0, run.Output);
 

@@ -125,7 +125,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
             log.LineWritten += (_, line) => { lock (Lines) Lines.Add(line); };
             var started = Task.Run(() =>
             {
-                var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = Path, Seed = 1, Achievements = false }, log);
+                var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = Path, Seed = 1, Achievements = false }, log);
                 game.World.RethrowHookErrors = true;
                 game.Step();
                 return game;
