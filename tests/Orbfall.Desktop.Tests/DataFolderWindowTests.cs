@@ -23,7 +23,7 @@ public class DataFolderWindowTests(ITestOutputHelper output)
             {game} --screenshot {Quote(shot)} --frames 3 > {Quote(dir.File("third.txt"))} 2>&1; echo "third $?" >> {Quote(results)}
             """;
 
-        DesktopRun.UnderXvfb(["--data-dir", data, "--frames", "100000"], alongside);
+        DesktopRun.UnderXvfb(["--screen", "Game", "--data-dir", data, "--frames", "100000"], alongside);
 
         string[] lines = File.ReadAllLines(results);
         string second = File.ReadAllText(dir.File("second.txt")), third = File.ReadAllText(dir.File("third.txt"));
@@ -47,7 +47,7 @@ public class DataFolderWindowTests(ITestOutputHelper output)
         File.CreateSymbolicLink(Path.Combine(data, "orbfall.log"), elsewhere);
 
         var clock = Stopwatch.StartNew();
-        var run = DesktopRun.UnderXvfb(["--data-dir", data, "--seed", "3", "--screenshot", shot, "--frames", "1"]);
+        var run = DesktopRun.UnderXvfb(["--screen", "Game", "--data-dir", data, "--seed", "3", "--screenshot", shot, "--frames", "1"]);
         output.WriteLine($"first frame saved after {clock.ElapsedMilliseconds} ms, Xvfb and runtime start included");
         output.WriteLine(run.Output);
 

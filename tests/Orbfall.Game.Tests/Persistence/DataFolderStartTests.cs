@@ -13,11 +13,11 @@ public class DataFolderStartTests
         using var first = new GameFixture();
 
         var refused = Assert.Throws<DataDirectoryInUseException>(() =>
-            OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = first.DataDirectory, Seed = 2, Achievements = false }, new Log { Console = null }));
+            OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = first.DataDirectory, Seed = 2, Achievements = false }, new Log { Console = null }));
         Assert.Contains("already running", refused.Message);
 
         first.Game.Dispose();
-        using var next = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = first.DataDirectory, Seed = 2, Achievements = false }, new Log { Console = null });
+        using var next = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = first.DataDirectory, Seed = 2, Achievements = false }, new Log { Console = null });
         next.Step();
     }
 
