@@ -18,7 +18,7 @@ public static class MenuScreenBuilder
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         context.Camera = cameraObject.AddComponent<Camera>();
         context.Camera.BackgroundColor = OrbArt.SpaceColour;
-        CoreViewBuilder.BuildBackdrop(world, context.Camera);
+        BackgroundBuilder.Build(world, context.Camera);
 
         var (root, canvas) = UiKit.FittingCanvas(world, "Canvas", 0);
         context.Canvas = canvas;
