@@ -10,6 +10,14 @@ public static class DesktopRun
     public sealed record Result(int ExitCode, string Output);
 
     public static bool HasXvfb => Which("xvfb-run") is not null;
+
+    /// <summary>
+    /// Shell lines for a script run alongside the game: wait for its window (in $w), then for the game inside it to
+    /// be running (its log says "window" once the first screen is built), so no input arrives before anything reads it.
+    /// </summary>
+    public static string WaitForGame(string dataDir) =>
+        "for i in $(seq 1 200); do w=$(xdotool search --name Orbfall 2>/dev/null | head -1); [ -n \"$w\" ] && break; sleep 0.1; done; " +
+        $"for i in $(seq 1 300); do grep -qs 'window ' {Quote(Path.Combine(dataDir, "orbfall.log"))} && break; sleep 0.1; done; sleep 0.3; ";
     public static bool HasXdotool => Which("xdotool") is not null;
 
     public static string Executable

@@ -46,8 +46,7 @@ public class KeyInputTests
     {
         using var dir = new TempFolder();
         string shot = dir.File("shot.png");
-        const string taps =
-            "for i in $(seq 1 100); do w=$(xdotool search --name Orbfall 2>/dev/null | head -1); [ -n \"$w\" ] && break; sleep 0.1; done; sleep 0.5; " +
+        string taps = DesktopRun.WaitForGame(dir.File("data")) +
             "for n in 1 2 3; do xdotool key --delay 0 --window $w Escape; sleep 0.4; " +
             "xdotool keydown --window $w Escape; sleep 0.1; xdotool keyup --window $w Escape; sleep 2.5; done; " +
             "xdotool key --delay 0 --window $w Escape; sleep 0.06; xdotool key --delay 0 --window $w Escape";

@@ -62,9 +62,8 @@ public class WindowTests
         // Same seed and frame count: one run left alone, one run with a drag up the window.
         Assert.Equal(0, DesktopRun.UnderXvfb(Args(dir, still, 540, 960, 150)).ExitCode);
         Directory.Delete(dir.File("data"), recursive: true);
-        const string drag =
-            "for i in $(seq 1 100); do w=$(xdotool search --name Orbfall 2>/dev/null | head -1); [ -n \"$w\" ] && break; sleep 0.1; done; " +
-            "sleep 0.5; xdotool mousemove --window $w 270 600; sleep 0.05; xdotool mousedown 1; sleep 0.1; " +
+        string drag = DesktopRun.WaitForGame(dir.File("data")) +
+            "xdotool mousemove --window $w 270 600; sleep 0.05; xdotool mousedown 1; sleep 0.1; " +
             "xdotool mousemove --window $w 240 500; sleep 0.1; xdotool mousemove --window $w 200 400; sleep 0.1; xdotool mouseup 1";
         var run = DesktopRun.UnderXvfb(Args(dir, played, 540, 960, 150), drag);
         Assert.True(run.ExitCode == 0, run.Output);
