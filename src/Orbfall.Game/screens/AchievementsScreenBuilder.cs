@@ -26,23 +26,23 @@ internal static class AchievementsScreenBuilder
 
         // The list lies over the pages it is opened from, and closes with them; it is made once the pop-up exists.
         GameObject? listPanel = null;
-        var (pagesPanel, menu) = AchievementPagesBuilder.Build(context.CanvasRoot, main, () => listPanel?.SetActive(true));
+        var (pagesPanel, menu) = AchievementPagesBuilder.Build(context.OverlayRoot, main, () => listPanel?.SetActive(true));
         main.achievementsMenu = pagesPanel;
         main.achievementsMenuScript = menu;
 
-        var (unlockPanel, title) = AchievementPanelsBuilder.BuildUnlockPanel(context.CanvasRoot, manager, main);
+        var (unlockPanel, title) = AchievementPanelsBuilder.BuildUnlockPanel(context.OverlayRoot, manager, main);
         manager.achievementFullScreen = unlockPanel;
         manager.titleTxt = title;
 
         // The pop-up is made last, so it shows over every panel.
-        var notification = AchievementPanelsBuilder.BuildNotification(context.CanvasRoot);
+        var notification = AchievementPanelsBuilder.BuildNotification(context.OverlayRoot);
         manager.achievementNotificationController = notification;
         var list = AchievementListBuilder.Build(pagesPanel, database, notification, options?.DeveloperTools ?? false,
             () => listPanel?.SetActive(false));
         listPanel = list.GameObject;
 
+        // The pause panel's own Achievements button opens the pages, over the panel.
         BuildWardrobe(context, main);
-        PauseEntry(main);
     }
 
     private static void BuildWardrobe(GameScreenContext context, MainController main)
@@ -62,20 +62,5 @@ internal static class AchievementsScreenBuilder
             checker.toCheck.Add(new AchievementSkin { achievementId = OrbSkins.All[i].AchievementId!, onTurnedOn = { () => wardrobe.TurnOn(skin) } });
         }
         obj.AddComponent(checker);
-    }
-
-    /// <summary>The pause panel's way to the achievements pages.</summary>
-    private static void PauseEntry(MainController main)
-    {
-        if (main.PauseMenu?.Transform.Find("Card")?.GameObject is not { } card) return;
-        UiKit.Button(card, "Achievements", "Achievements", new Vector2(0.5f, 1f), new Vector2(600f, 124f), new Vector2(0f, -780f),
-            PanelArt.ButtonQuiet, () => main.PauseForAchievements(true));
-        // The card grows downwards, so the buttons above keep their places.
-        if (card.GetComponent<Engine.Ui.RectLayout>() is { } layout)
-        {
-            const float grow = 160f;
-            layout.SizeDelta += new Vector2(0f, grow);
-            layout.AnchoredPosition -= new Vector2(0f, grow / 2f);
-        }
     }
 }

@@ -70,6 +70,9 @@ public static class CoreScreenBuilder
         context.Description = DescriptionWindowBuilder.Build(world);
         main.pauseMenuScript = PauseMenuBuilder.Build(context, main, context.Description);
         main.PauseMenu = main.pauseMenuScript.GameObject;
+        context.OverlayRoot = world.CreateObject("Overlay Canvas");
+        context.OverlayRoot.Layer = GameLayers.UI;
+        context.OverlayRoot.AddComponent(new Canvas { SortingOrder = PauseMenuBuilder.SortingOrder + 1 });
         var gameOver = CoreUiBuilder.BuildGameOverPanel(context, main);
         effects.main = main;
         effects.GameOver = gameOver;

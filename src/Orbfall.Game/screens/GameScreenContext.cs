@@ -46,7 +46,13 @@ public sealed class GameScreenContext(World world)
     public PowerUpsController PowerUps { get => Built(powerUps); set => powerUps = value; }
 
     private DescriptionController? description;
+    private GameObject? overlayRoot;
     private Button? pauseAchievementsButton;
+    /// <summary>
+    /// A canvas scaled like the main one but drawn over the pause panel: for panels opened from the pause panel
+    /// (the achievements pages) and for notices that must show over everything but the description window.
+    /// </summary>
+    public GameObject OverlayRoot { get => Built(overlayRoot); set => overlayRoot = value; }
     /// <summary>The description window the how-to pages of the pause panel open.</summary>
     public DescriptionController Description { get => Built(description); set => description = value; }
     /// <summary>The pause panel's Achievements button: it pauses for the achievements menu; the achievements part may add to it.</summary>

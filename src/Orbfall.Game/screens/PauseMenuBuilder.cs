@@ -14,7 +14,7 @@ namespace Orbfall.Game.Screens;
 /// </summary>
 internal static class PauseMenuBuilder
 {
-    private const int SortingOrder = 10;
+    public const int SortingOrder = 10;
     private const float FirstPageHeight = 1120f, SettingsHeight = 1300f, HowToHeight = 1400f;
     private static readonly Vector2 HalfButton = new(390f, 116f);
 
