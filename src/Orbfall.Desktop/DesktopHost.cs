@@ -79,6 +79,7 @@ public sealed class DesktopHost
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
                 DeveloperTools = options.DeveloperTools,
+                ConfigurationArguments = options.ConfigurationArguments,
             }, input, audio, log);
         }
         catch (DataDirectoryInUseException e)

@@ -28,6 +28,8 @@ public sealed class DesktopOptions
     /// <summary>The screen the game opens on: the main menu unless asked otherwise (the frame benchmark plays).</summary>
     public string Screen { get; private set; } = "Menu";
     public bool ShowHelp { get; private set; }
+    /// <summary>The configuration options given (--score-url, --api-key, --config), passed on to the game as they came.</summary>
+    public List<string> ConfigurationArguments { get; } = new();
     public List<string> Warnings { get; } = new();
     public string? Error { get; private set; }
 
@@ -43,6 +45,9 @@ public sealed class DesktopOptions
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
           --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
+          --score-url URL     the online score server (overrides orbfall.json and ORBFALL_SCORE_URL)
+          --api-key KEY       the score server's key (overrides orbfall.json and ORBFALL_API_KEY)
+          --config KEY=VALUE  any orbfall.json setting, e.g. scoreCaFile=/path/ca.pem
           --export-sounds DIR write every sound of the game to DIR as WAV files, then exit
           --dev-tools         achievement tools on the achievement list (unlock, announce, lock all)
           --help              show this text
@@ -77,6 +82,9 @@ public sealed class DesktopOptions
                 case "--frames": o.Frames = o.Int(arg, Value(), 1, int.MaxValue); break;
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
                 case "--live-sprites": o.LiveSprites = true; break;
+                case "--score-url" or "--api-key" or "--config":
+                    if (Value() is { } setting) o.ConfigurationArguments.AddRange([arg, setting]);
+                    break;
                 case "--export-sounds": o.ExportSoundsPath = Value(); break;
                 case "--dev-tools": o.DeveloperTools = true; break;
                 case "--screen": o.Screen = o.ScreenName(Value()); screenGiven = true; break;

@@ -22,4 +22,10 @@ public sealed class GameOptions
     public bool Achievements { get; init; } = true;
     /// <summary>Shows the developer's achievement tools on the list (unlock or announce any achievement).</summary>
     public bool DeveloperTools { get; init; }
+    /// <summary>Configuration options from the command line (--score-url URL, --api-key KEY, --config key=value).</summary>
+    public IReadOnlyList<string> ConfigurationArguments { get; init; } = [];
+    /// <summary>Environment variables as the configuration reads them; null reads the process's own.</summary>
+    public Func<string, string?>? Environment { get; init; }
+    /// <summary>A web client the host shares; null makes one from the configuration, closed with the game.</summary>
+    public Orbfall.Engine.Network.WebClient? Web { get; init; }
 }

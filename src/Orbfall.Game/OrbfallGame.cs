@@ -2,7 +2,9 @@ using Orbfall.Engine.Audio;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
 using Orbfall.Engine.Logging;
+using Orbfall.Engine.Network;
 using Orbfall.Engine.Storage;
+using Orbfall.Game.Online;
 using Orbfall.Game.Persistence;
 using Orbfall.Game.Screens;
 
@@ -18,6 +20,7 @@ public sealed class OrbfallGame : IDisposable
     private readonly AudioSystem audio;
     private readonly DataDirectoryLock dataLock;
     private readonly PreferenceStore preferences;
+    private readonly WebClient? ownWeb;
     private bool disposed;
 
     public World World { get; }
@@ -29,6 +32,8 @@ public sealed class OrbfallGame : IDisposable
     public GameOptions Options { get; }
     /// <summary>Achievement progress and the chosen orb look; written at most once per frame.</summary>
     public PreferenceStore Preferences => preferences;
+    public GameConfiguration Configuration { get; }
+    public OnlineSettings Online { get; }
 
     private OrbfallGame(GameOptions options, IInputSource? input, IAudioBackend audioBackend, Log? log)
     {
@@ -48,10 +53,16 @@ public sealed class OrbfallGame : IDisposable
 
             World = new World(Log, new Screen(options.ScreenWidth, options.ScreenHeight), options.Seed);
             Saves = new SaveSystem(Data, Log);
+            Configuration = new GameConfiguration(Data, Log, options.ConfigurationArguments, options.Environment);
+            Online = OnlineSettings.From(Configuration, Data, Log);
+            var web = options.Web ?? (ownWeb = new WebClient(new TrustedRoots(Online.CaFile, Log)));
             audio = new AudioSystem(audioBackend);
             World.Services.Register(this);
             World.Services.Register(Saves);
             World.Services.Register(Data);
+            World.Services.Register(Configuration);
+            World.Services.Register(Online);
+            World.Services.Register(web);
             World.Services.Register(audio);
             preferences = new PreferenceStore(Data.File("prefs.json"), Log);
             World.Services.Register(preferences);
@@ -71,6 +82,7 @@ public sealed class OrbfallGame : IDisposable
         {
             // A game that could not start must not keep the folder from the next try.
             Log.DetachFile();
+            ownWeb?.Dispose();
             dataLock.Dispose();
             throw;
         }
@@ -104,6 +116,7 @@ public sealed class OrbfallGame : IDisposable
         disposed = true;
         if (!World.QuitRequested) World.Quit();
         preferences.SaveIfChanged();
+        ownWeb?.Dispose();
         Log.DetachFile();
         dataLock.Dispose();
     }

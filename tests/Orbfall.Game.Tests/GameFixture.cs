@@ -21,11 +21,18 @@ public sealed class GameFixture : IDisposable
 
     private readonly int screenWidth, screenHeight;
     private readonly string firstScreen;
+    private readonly IReadOnlyList<string> configuration;
+    private readonly Orbfall.Engine.Network.WebClient? web;
 
+    /// <param name="configuration">Configuration options as a command line gives them (--score-url, --config key=value).</param>
+    /// <param name="web">A web client of the test's own (a short timeout); null makes the game's own.</param>
     public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920, bool achievements = false,
-        bool developerTools = false, string firstScreen = "Game")
+        bool developerTools = false, string firstScreen = "Game", IReadOnlyList<string>? configuration = null,
+        Orbfall.Engine.Network.WebClient? web = null)
     {
         this.firstScreen = firstScreen;
+        this.configuration = configuration ?? [];
+        this.web = web;
         Seed = seed;
         AutoPlay = autoPlay;
         Achievements = achievements;
@@ -48,10 +55,14 @@ public sealed class GameFixture : IDisposable
     private OrbfallGame Start()
     {
         var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = firstScreen, DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
-            Achievements = Achievements, DeveloperTools = DeveloperTools });
+            Achievements = Achievements, DeveloperTools = DeveloperTools,
+            ConfigurationArguments = configuration, Web = web, Environment = NoEnvironment });
         game.World.RethrowHookErrors = true;
         return game;
     }
+
+    /// <summary>The machine's own ORBFALL_ variables never reach a test's game.</summary>
+    private static string? NoEnvironment(string name) => null;
 
     public void Dispose()
     {

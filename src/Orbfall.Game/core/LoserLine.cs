@@ -1,6 +1,7 @@
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
+using Orbfall.Game.Online;
 using Orbfall.Game.PowerUps;
 using Orbfall.Game.Ui;
 
@@ -17,7 +18,7 @@ public class LoserLine : Behaviour
 
     internal EffectController? effects;
     private MainController? main;
-    // uploader (the high-score client) arrives with the online part; until then nothing is sent.
+    public UploadHighscore? uploader;
     private bool triedToUpload;
     private bool gameEnded;
 
@@ -54,13 +55,19 @@ public class LoserLine : Behaviour
         }
     }
 
-    /// <summary>Starts the score upload of this game once; the online client fills this in.</summary>
+    /// <summary>
+    /// Starts the score upload of this game once. The lookup and the send go out together: the comparison sees
+    /// the score an earlier lookup on this screen found, 0 before any.
+    /// </summary>
     private void UploadHighscore()
     {
         triedToUpload = true;
-        // Nothing has been looked up on this screen yet, so the stored online score counts as 0.
-        const int existingScore = 0;
-        if (main is null || existingScore >= main.highScore) return;
-        // Here the online client sends main.CurrentScore, as an update when the record has a userId.
+        if (uploader is null || main is null) return;
+        StartRoutine(uploader.GetMyScore());
+        if (uploader.existingScore >= main.highScore) return;
+        var player = World.Services.Get<Persistence.SaveSystem>().LoadPlayer();
+        StartRoutine(player.userId is { } id
+            ? uploader.UpdateHighscore(id, player.playerName, main.CurrentScore)
+            : uploader.PostHighScore(player.playerName, main.CurrentScore));
     }
 }

@@ -5,6 +5,7 @@ using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
+using Orbfall.Game.Online;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
@@ -64,7 +65,7 @@ public static class CoreScreenBuilder
         launcher.main = main;
 
         var catcher = BuildCatcher(world, visualOrb.Transform, halfWidth);
-        BuildLoserLine(world, effects);
+        BuildLoserLine(world, effects, OnlineScreenBuilder.BuildUploader(world));
 
         main.PauseButton = CoreUiBuilder.BuildPauseButton(context);
         context.Description = DescriptionWindowBuilder.Build(world);
@@ -155,7 +156,7 @@ public static class CoreScreenBuilder
         return obj;
     }
 
-    private static void BuildLoserLine(World world, EffectController effects)
+    private static void BuildLoserLine(World world, EffectController effects, UploadHighscore uploader)
     {
         var obj = world.CreateObject("LoserLine");
         obj.Tag = "LoserLine";
@@ -165,6 +166,6 @@ public static class CoreScreenBuilder
         // walls: they carry the tag "Wall" too, and the line burns up every wall it touches.
         obj.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(LoserLineWidth, LoserLineThickness) });
         obj.AddComponent(new SpriteRenderer { Sprite = OrbArt.LoserLine, Size = new Vector2(FieldGeometry.ReferenceWidth, 0.02f), SortingOrder = 4 });
-        obj.AddComponent(new LoserLine { effects = effects });
+        obj.AddComponent(new LoserLine { effects = effects, uploader = uploader });
     }
 }
