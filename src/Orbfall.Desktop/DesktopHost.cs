@@ -6,6 +6,7 @@ using Orbfall.Engine.Logging;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Storage;
 using Orbfall.Game;
+using Orbfall.Game.Art;
 using Raylib_cs;
 
 namespace Orbfall.Desktop;
@@ -37,7 +38,9 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: software GL pays four times the fill for it, and every shape already has a feathered rim.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Orbfall");
+        // The window takes its name once the game is built and reads input (see RunWindow), so whatever waits for
+        // a window called "Orbfall" (a window manager's switcher, a test's key sender) finds a game ready for it.
+        Raylib.InitWindow(options.Width, options.Height, "Loading");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Orbfall: the window could not be opened (no usable display or OpenGL driver).");
@@ -67,6 +70,8 @@ public sealed class DesktopHost
 
         var device = RaylibAudioBackend.TryOpen(log);
         IAudioBackend audio = device is not null ? device : new HeadlessAudioBackend();
+        // With a device the clips are made while the screen is built, instead of at the first hits.
+        if (device is not null) SoundBank.Shared.PrepareInBackground();
         var input = new DesktopInput();
         OrbfallGame game;
         try
@@ -100,6 +105,7 @@ public sealed class DesktopHost
         {
             if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1);
             log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, screen \"{game.World.CurrentScreen}\"");
+            Raylib.SetWindowTitle("Orbfall");
             exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, bench);
         }
         device?.Dispose();

@@ -68,7 +68,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (clip.Samples.Length == 0) return 0;
+        if (clip.SampleCount == 0) return 0;
         Sound alias = Raylib.LoadSoundAlias(SoundOf(clip));
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, Math.Clamp(MathF.Abs(pitch), 0.05f, 8f));

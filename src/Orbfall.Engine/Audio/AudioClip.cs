@@ -1,19 +1,43 @@
 namespace Orbfall.Engine.Audio;
 
-/// <summary>A mono sound as 32-bit float samples in −1..1, synthesized by the game.</summary>
+/// <summary>
+/// A mono sound as 32-bit float samples in −1..1, synthesized by the game. A clip may be made before its samples:
+/// they are then computed on first use (or ahead, on another thread), once.
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> samples;
+
     public string Name { get; }
-    public float[] Samples { get; }
+    public float[] Samples => samples.Value;
+    public int SampleCount { get; }
     public int SampleRate { get; }
     public int Channels => 1;
-    public float LengthSeconds => SampleRate > 0 ? (float)Samples.Length / SampleRate : 0f;
+    public float LengthSeconds => (float)SampleCount / SampleRate;
+    public bool IsReady => samples.IsValueCreated;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        Samples = samples ?? [];
+        var ready = samples ?? [];
+        this.samples = new Lazy<float[]>(ready);
+        SampleCount = ready.Length;
         SampleRate = Math.Max(1, sampleRate);
+    }
+
+    /// <param name="sampleCount">How many samples <paramref name="synthesize"/> returns; a different count is cut or padded to it.</param>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> synthesize)
+    {
+        Name = name;
+        SampleCount = Math.Max(0, sampleCount);
+        SampleRate = Math.Max(1, sampleRate);
+        int count = SampleCount;
+        samples = new Lazy<float[]>(() =>
+        {
+            var made = synthesize() ?? [];
+            if (made.Length != count) Array.Resize(ref made, count);
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public override string ToString() => Name;

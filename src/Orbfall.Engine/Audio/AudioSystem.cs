@@ -52,7 +52,7 @@ public sealed class AudioSystem
     /// <summary>Starts a voice and returns its handle, or 0 when more important sounds fill every voice.</summary>
     public int Play(AudioClip clip, float volume, float pitch, bool loop, int priority = 128)
     {
-        if (clip.Samples.Length == 0) return 0;
+        if (clip.SampleCount == 0) return 0;
         Prune();
         if (voices.Count >= Math.Max(1, MaxVoices))
         {

@@ -15,11 +15,13 @@ public sealed class SoundSynth
 
     public SoundSynth(float seconds, int seed)
     {
-        samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        samples = new float[SampleCountOf(seconds)];
         noise = new Random(seed);
     }
 
     public float Seconds => (float)samples.Length / SampleRate;
+
+    public static int SampleCountOf(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
 
     /// <summary>
     /// A tone gliding exponentially from one frequency to another, with a short attack and an exponential decay
@@ -29,17 +31,21 @@ public sealed class SoundSynth
         float vibratoHz = 0f, float vibratoDepth = 0f, params float[] harmonics)
     {
         int first = Index(start), count = Math.Min(Index(length), samples.Length - first);
+        if (count <= 0) return this;
+        // Glide and decay as running products: a clip is made in a blink, even before the code is optimized.
+        float glide = MathF.Pow(toHz / fromHz, 1f / Math.Max(1, Index(length)));
+        var envelope = new EnvelopeRun(length, attack, decay);
         double phase = 0;
+        float hz = fromHz;
         for (int i = 0; i < count; i++)
         {
             float t = (float)i / SampleRate;
-            float along = length > 0f ? t / length : 1f;
-            float hz = fromHz * MathF.Pow(toHz / fromHz, along);
-            if (vibratoHz > 0f) hz *= 1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t);
-            phase += MathF.Tau * hz / SampleRate;
+            float now = vibratoHz > 0f ? hz * (1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t)) : hz;
+            hz *= glide;
+            phase += MathF.Tau * now / SampleRate;
             float value = MathF.Sin((float)phase);
             for (int h = 0; h < harmonics.Length; h++) value += harmonics[h] * MathF.Sin((float)(phase * (h + 2)));
-            samples[first + i] += level * Envelope(t, length, attack, decay) * value;
+            samples[first + i] += level * envelope.Next(t) * value;
         }
         return this;
     }
@@ -52,19 +58,21 @@ public sealed class SoundSynth
         float resonance = 0.3f)
     {
         int first = Index(start), count = Math.Min(Index(length), samples.Length - first);
+        if (count <= 0) return this;
+        float glide = MathF.Pow(toHz / fromHz, 1f / Math.Max(1, Index(length)));
+        var envelope = new EnvelopeRun(length, attack, decay);
         // A state-variable filter: stable at these cut-offs and cheap.
-        float low = 0f, band = 0f;
+        float low = 0f, band = 0f, hz = fromHz, f = 0f;
         for (int i = 0; i < count; i++)
         {
-            float t = (float)i / SampleRate;
-            float along = length > 0f ? t / length : 1f;
-            float hz = fromHz * MathF.Pow(toHz / fromHz, along);
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(hz, SampleRate / 6f) / SampleRate);
+            // The cut-off moves slowly; its coefficient is refreshed every few samples.
+            if ((i & 15) == 0) f = 2f * MathF.Sin(MathF.PI * MathF.Min(hz, SampleRate / 6f) / SampleRate);
+            hz *= glide;
             float input = (float)(noise.NextDouble() * 2.0 - 1.0);
             low += f * band;
             float high = input - low - (1f - resonance) * band;
             band += f * high;
-            samples[first + i] += level * Envelope(t, length, attack, decay) * low;
+            samples[first + i] += level * envelope.Next((float)i / SampleRate) * low;
         }
         return this;
     }
@@ -113,13 +121,22 @@ public sealed class SoundSynth
         for (int i = 0; i < samples.Length; i++) samples[i] -= mean;
     }
 
-    private static float Envelope(float t, float length, float attack, float decay)
+    /// <summary>
+    /// A short attack, then an exponential fall (to about a third per <c>decay</c> seconds), kept as a running
+    /// product; the last few milliseconds of every layer taper to silence, so a layer never stops on a step.
+    /// </summary>
+    private struct EnvelopeRun(float length, float attack, float decay)
     {
-        float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-        float fall = MathF.Exp(-MathF.Max(0f, t - attack) / MathF.Max(0.001f, decay));
-        // The last few milliseconds of every layer taper to silence, so a layer never stops on a step.
-        float tail = MathF.Min(1f, MathF.Max(0f, length - t) / 0.006f);
-        return rise * fall * tail;
+        private readonly float step = MathF.Exp(-1f / (MathF.Max(0.001f, decay) * SampleRate));
+        private float fall = 1f;
+
+        public float Next(float t)
+        {
+            float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
+            if (t > attack) fall *= step;
+            float tail = MathF.Min(1f, MathF.Max(0f, length - t) / 0.006f);
+            return rise * fall * tail;
+        }
     }
 
     private static int Index(float seconds) => Math.Max(0, (int)(seconds * SampleRate));
