@@ -15,7 +15,7 @@ internal static class AchievementsScreenBuilder
     public static void Build(GameScreenContext context)
     {
         var world = context.World;
-        var main = context.Main;
+        var main = context.Loop.Main;
         var options = world.Services.TryGet<OrbfallGame>()?.Options;
         var database = AchievementDatabase.CreateDefault();
 

@@ -30,9 +30,9 @@ public static class CoreScreenBuilder
         var world = context.World;
         var camera = CoreViewBuilder.BuildCamera(context);
 
-        context.CanvasRoot = world.CreateObject("Canvas");
-        context.CanvasRoot.Layer = GameLayers.UI;
-        context.Canvas = context.CanvasRoot.AddComponent<Canvas>();
+        var canvasRoot = world.CreateObject("Canvas");
+        canvasRoot.Layer = GameLayers.UI;
+        context.View = new GameView(camera, canvasRoot, canvasRoot.AddComponent<Canvas>());
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
 
         BackgroundBuilder.Build(world, camera);
@@ -82,12 +82,7 @@ public static class CoreScreenBuilder
         var autoPlayer = world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         autoPlayer.Enabled = world.Services.TryGet<OrbfallGame>()?.Options.AutoPlay ?? false;
 
-        context.Main = main;
-        context.Launcher = launcher;
-        context.OrbReturn = catcher;
-        context.Status = status;
-        context.Effects = effects;
-        context.Sounds = sounds;
+        context.Loop = new RoundLoopParts(main, launcher, catcher, status, effects, sounds);
     }
 
     private readonly record struct Walls(GameObject Left, GameObject Right, GameObject Top, GameObject Bottom);

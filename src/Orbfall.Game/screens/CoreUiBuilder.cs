@@ -50,15 +50,14 @@ internal static class CoreUiBuilder
     {
         // Everything shown over the field sits in one layer made first, so the pause and game-over panels,
         // made later, always cover it, whichever builder adds to it.
-        var hud = Element(context.CanvasRoot, "HUD");
+        var hud = Element(context.View.CanvasRoot, "HUD");
         hud.Layout.Stretch();
-        context.Hud = hud.Object;
 
         // The status bar fills the strip above the top wall, so it follows the wall at any window size.
         var screen = context.World.Screen;
         float barBottom = Math.Clamp((screen.SafeArea.YMax - FieldGeometry.TopStripShare * screen.Height) / Math.Max(1, screen.Height), 0f, 1f);
         var bar = Element(hud.Object, "Status Panel");
-        context.StatusBar = bar.Layout;
+        context.HeadsUp = new HeadsUp(hud.Object, bar.Layout);
         bar.Layout.AnchorMin = new Vector2(0f, barBottom);
         bar.Layout.AnchorMax = new Vector2(1f, 1f);
         bar.Layout.Pivot = new Vector2(0.5f, 1f);
@@ -112,7 +111,7 @@ internal static class CoreUiBuilder
     /// </summary>
     public static GameObject BuildPauseButton(GameScreenContext context)
     {
-        var bar = context.StatusBar;
+        var bar = context.HeadsUp.StatusBar;
         var button = Element(bar.GameObject, "Pause Button");
         var image = button.Object.AddComponent<Image>();
         image.Sprite = PanelArt.PauseIcon;
@@ -149,7 +148,7 @@ internal static class CoreUiBuilder
     /// <summary>A dimmer over the whole screen with a card in the middle, titled, with a rule under the title.</summary>
     private static (GameObject Panel, GameObject Card) Modal(GameScreenContext context, string name, float height, string title)
     {
-        var panel = Element(context.CanvasRoot, name);
+        var panel = Element(context.View.CanvasRoot, name);
         panel.Layout.Stretch();
         // The dimmer catches every touch, so nothing behind the panel reacts while it is open.
         panel.Object.AddComponent<Image>().Sprite = PanelArt.Dim;

@@ -17,7 +17,6 @@ internal static class CoreViewBuilder
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = OrbArt.SpaceColour;
-        context.Camera = camera;
 
         // The field turns by turning the view: "Rotate" for one round, the "RotatorPlus" trigger until the next one.
         var animator = cameraObject.AddComponent<Animator>();

@@ -22,7 +22,7 @@ public static class FieldScreenBuilder
         var spawner = root.AddComponent<Spawner>();
         var helper = root.AddComponent<SpawnHelper>();
         var rounds = root.AddComponent<RoundController>();
-        spawner.main = rounds.main = context.Main;
+        spawner.main = rounds.main = context.Loop.Main;
         spawner.helper = rounds.helper = helper;
         spawner.roundz = rounds;
         rounds.spawner = helper.spawner = spawner;
@@ -31,7 +31,7 @@ public static class FieldScreenBuilder
 
         FieldEffects.Register(world);
         // The catcher is built before the field, so the field hands itself over.
-        context.OrbReturn.spawner = spawner;
+        context.Loop.OrbReturn.spawner = spawner;
         context.Spawner = spawner;
     }
 

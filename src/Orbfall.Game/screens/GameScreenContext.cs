@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Orbfall.Engine.Core;
-using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
@@ -15,33 +14,16 @@ namespace Orbfall.Game.Screens;
 /// </summary>
 public sealed class GameScreenContext(World world)
 {
-    private Camera? camera;
-    private GameObject? canvasRoot, hud;
-    private Canvas? canvas;
-    private RectLayout? statusBar;
-    private MainController? main;
-    private OrbLauncher? launcher;
-    private OrbReturn? orbReturn;
-    private StatusController? status;
-    private EffectController? effects;
-    private GameSoundController? sounds;
+    private GameView? view;
+    private HeadsUp? headsUp;
+    private RoundLoopParts? loop;
     private Spawner? spawner;
     private PowerUpsController? powerUps;
 
     public World World { get; } = world;
-    public Camera Camera { get => Built(camera); set => camera = value; }
-    public GameObject CanvasRoot { get => Built(canvasRoot); set => canvasRoot = value; }
-    public Canvas Canvas { get => Built(canvas); set => canvas = value; }
-    /// <summary>The heads-up layer: widgets over the field, under the pause and game-over panels.</summary>
-    public GameObject Hud { get => Built(hud); set => hud = value; }
-    /// <summary>The status bar along the top, where the pause button sits.</summary>
-    public RectLayout StatusBar { get => Built(statusBar); set => statusBar = value; }
-    public MainController Main { get => Built(main); set => main = value; }
-    public OrbLauncher Launcher { get => Built(launcher); set => launcher = value; }
-    public OrbReturn OrbReturn { get => Built(orbReturn); set => orbReturn = value; }
-    public StatusController Status { get => Built(status); set => status = value; }
-    public EffectController Effects { get => Built(effects); set => effects = value; }
-    public GameSoundController Sounds { get => Built(sounds); set => sounds = value; }
+    public GameView View { get => Built(view); set => view = value; }
+    public HeadsUp HeadsUp { get => Built(headsUp); set => headsUp = value; }
+    public RoundLoopParts Loop { get => Built(loop); set => loop = value; }
     public Spawner Spawner { get => Built(spawner); set => spawner = value; }
     public PowerUpsController PowerUps { get => Built(powerUps); set => powerUps = value; }
 
@@ -60,6 +42,7 @@ public sealed class GameScreenContext(World world)
 
     private static T Built<T>(T? value, [CallerMemberName] string member = "") where T : class =>
         value ?? throw new InvalidOperationException($"The \"Game\" screen's {member} is read before a builder made it; build it first.");
+
     /// <summary>The look new orbs are made with; the orb looks earned by achievements change it.</summary>
     public OrbLook OrbLook { get; } = new();
 }

@@ -27,5 +27,6 @@ public static class MenuScreenBuilder
         context.Pages.AddComponent<NavigationGroup>();
         context.Description = DescriptionWindowBuilder.Build(world);
         MainMenuBuilder.Build(context);
+        ScreenWiring.Check(world, ScreenName);
     }
 }

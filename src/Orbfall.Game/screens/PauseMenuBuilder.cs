@@ -71,7 +71,7 @@ internal static class PauseMenuBuilder
 
         // The pause panel draws over the field rather than hiding it: the blocks stay in view behind the dimmer,
         // so a change of cracks or numbers shows at once.
-        menu.pauseOn = menu.pauseOff = context.Camera.CullingMask;
+        menu.pauseOn = menu.pauseOff = context.View.Camera.CullingMask;
         card.AddComponent(new PauseCardFit
         {
             card = card.GetComponent<RectLayout>()!, menu = menu,

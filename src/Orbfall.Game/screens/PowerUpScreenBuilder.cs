@@ -47,11 +47,11 @@ public static class PowerUpScreenBuilder
         context.PowerUps = controller;
 
         // Under the pause and game-over panels: in the heads-up layer when there is one.
-        var parent = context.Hud;
+        var parent = context.HeadsUp.Layer;
         var panel = world.CreateObject(PanelName, parent.Transform);
         panel.Layer = GameLayers.UI;
         var width = SlotNames.Length * ButtonSize + (SlotNames.Length - 1) * Gap;
-        float free = context.CanvasRoot.GetComponent<Canvas>() is { } canvas ? canvas.Rect.Height * FreeShare : ButtonSize + ShownY;
+        float free = context.View.CanvasRoot.GetComponent<Canvas>() is { } canvas ? canvas.Rect.Height * FreeShare : ButtonSize + ShownY;
         float scale = Math.Clamp(free / (ButtonSize + ShownY), 0.4f, 1f);
         // Hidden far enough down that the count badges over the top edge go too.
         float shownY = ShownY * scale, hiddenY = -ButtonSize * scale * 1.2f - 40f;
@@ -84,7 +84,7 @@ public static class PowerUpScreenBuilder
         var animator = PanelAnimator(panel, shownY, hiddenY);
         controller.animator = animator;
         // The launcher hides the panel while aiming and shows it again after each row, through the same machine.
-        context.Launcher.powerUpsPanelAnimator = animator;
+        context.Loop.Launcher.powerUpsPanelAnimator = animator;
     }
 
     /// <summary>A small ball that drops away where an orb pickup was; the loser line takes it off the field.</summary>
