@@ -53,6 +53,7 @@ public sealed class DesktopHost
     private int RunWindow()
     {
         Raylib.SetWindowMinSize(120, 200);
+        FitToMonitor();
         // Esc belongs to the game (pause); the window closes by its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         bool bench = options.BenchOrbs is not null;
@@ -129,8 +130,8 @@ public sealed class DesktopHost
             long started = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frame++;
-            FollowWindowSize(world);
-            input.Poll(world.Screen.Height);
+            game.ResizeWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(Raylib.GetScreenHeight(), game.Area);
             if (input.FullScreenRequested) Raylib.ToggleBorderlessWindowed();
 
             // Scripted runs step exactly once per drawn frame, so N frames are N game frames on any machine.
@@ -148,7 +149,7 @@ public sealed class DesktopHost
             // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
             cache.BakePending(shapes);
             Raylib.BeginDrawing();
-            DrawFrame(world, worldPainter, uiPainter);
+            DrawFrame(game, worldPainter, uiPainter);
             Rlgl.DrawRenderBatchActive();
             long drawn = Stopwatch.GetTimestamp();
             long allocatedDrawn = GC.GetAllocatedBytesForCurrentThread();
@@ -176,10 +177,22 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    private static void FollowWindowSize(World world)
+    /// <summary>
+    /// A window asked for taller or wider than the monitor it opens on would hang off it (the status bar out of
+    /// reach): it is shrunk, keeping its proportions, to fit inside the monitor with room for the desktop's bars.
+    /// </summary>
+    private void FitToMonitor()
     {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+        if (mw <= 0 || mh <= 0) return;
+        var size = WindowFit.Shrink(w, h, mw, mh);
+        if (size == (w, h)) return;
+        log.Info($"window {w}x{h} does not fit the {mw}x{mh} monitor: opened at {size.Width}x{size.Height}");
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - size.Width) / 2, (int)origin.Y + (mh - size.Height) / 2);
     }
 
     /// <summary>The live cameras by depth, gathered by index so a frame allocates nothing.</summary>
@@ -200,12 +213,22 @@ public sealed class DesktopHost
 
     private static int ByDepth(Camera a, Camera b) => a.Depth.CompareTo(b.Depth);
 
-    private void DrawFrame(World world, WorldPainter worldPainter, UiPainter uiPainter)
+    /// <summary>
+    /// The game area drawn in its place in the window, clipped to it; around it the window shows the plain backdrop.
+    /// </summary>
+    private void DrawFrame(OrbfallGame game, WorldPainter worldPainter, UiPainter uiPainter)
     {
+        var world = game.World;
         CollectCameras(world);
         var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : new Engine.Rendering.Color(0.02f, 0.025f, 0.06f);
         Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
+        var area = game.Area;
+        var frame = new Rectangle(area.X, Raylib.GetScreenHeight() - area.YMax, area.Width, area.Height);
+        Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
+        Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
         foreach (var camera in cameras) worldPainter.Draw(world, camera);
-        uiPainter.Draw(world, Raylib.GetFrameTime());
+        uiPainter.Draw(world, Raylib.GetFrameTime(), frame);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
     }
 }

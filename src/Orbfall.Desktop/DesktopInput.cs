@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
 using Raylib_cs;
 
@@ -39,8 +40,11 @@ public sealed class DesktopInput : IInputSource
 
     public bool FullScreenRequested { get; private set; }
 
-    /// <summary>Reads the devices for this drawn frame; window height turns raylib's rows into y-up pixels.</summary>
-    public void Poll(int windowHeight)
+    /// <summary>
+    /// Reads the devices for this drawn frame. Pointer positions become y-up pixels of the game area
+    /// (<paramref name="area"/>, in window pixels from the bottom left), which is all the game knows of the window.
+    /// </summary>
+    public void Poll(int windowHeight, PixelRect area)
     {
         bool down;
         Vector2 position;
@@ -74,7 +78,7 @@ public sealed class DesktopInput : IInputSource
         polled = new InputFrame
         {
             PointerDown = down,
-            PointerPosition = new Vector2(position.X, windowHeight - position.Y),
+            PointerPosition = new Vector2(position.X - area.X, windowHeight - position.Y - area.Y),
             ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
         };
     }

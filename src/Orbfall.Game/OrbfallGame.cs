@@ -22,6 +22,8 @@ public sealed class OrbfallGame : IDisposable
     private readonly PreferenceStore preferences;
     private readonly WebClient? ownWeb;
     private bool disposed;
+    private int windowWidth, windowHeight;
+    private float aspect;
 
     public World World { get; }
     /// <summary>Scripted touches for tests and the headless host; the desktop feeds its own input source.</summary>
@@ -34,6 +36,11 @@ public sealed class OrbfallGame : IDisposable
     public PreferenceStore Preferences => preferences;
     public GameConfiguration Configuration { get; }
     public OnlineSettings Online { get; }
+    /// <summary>
+    /// Where the game is played inside the window, in window pixels from the bottom left. <see cref="World.Screen"/>,
+    /// the camera and the canvases see this area's size only, never the window's shape.
+    /// </summary>
+    public PixelRect Area { get; private set; }
 
     private OrbfallGame(GameOptions options, IInputSource? input, IAudioBackend audioBackend, Log? log)
     {
@@ -51,7 +58,14 @@ public sealed class OrbfallGame : IDisposable
         {
             inputSource = input ?? Input;
 
-            World = new World(Log, new Screen(options.ScreenWidth, options.ScreenHeight), options.Seed);
+            windowWidth = options.ScreenWidth;
+            windowHeight = options.ScreenHeight;
+            aspect = GameArea.AspectFor(windowWidth, windowHeight);
+            Area = GameArea.Fit(windowWidth, windowHeight, aspect);
+            World = new World(Log, new Screen((int)Area.Width, (int)Area.Height), options.Seed);
+            // Each screen takes its shape from the window it starts in and keeps it: a resize while playing only
+            // scales the area, so the walls, the columns and the launch point never meet another field shape.
+            World.ScreenBuilding += _ => FitArea(GameArea.AspectFor(windowWidth, windowHeight));
             Saves = new SaveSystem(Data, Log);
             Configuration = new GameConfiguration(Data, Log, options.ConfigurationArguments, options.Environment);
             Online = OnlineSettings.From(Configuration, Data, Log);
@@ -97,6 +111,22 @@ public sealed class OrbfallGame : IDisposable
     /// <summary>A game driven by a host's own input and audio.</summary>
     public static OrbfallGame Create(GameOptions options, IInputSource input, IAudioBackend audioBackend, Log? log = null) =>
         new(options, input, audioBackend, log);
+
+    /// <summary>The host's window changed size: the running screen keeps its shape, scaled to fit and centred.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        if (width == windowWidth && height == windowHeight) return;
+        windowWidth = width;
+        windowHeight = height;
+        FitArea(aspect);
+    }
+
+    private void FitArea(float shape)
+    {
+        aspect = shape;
+        Area = GameArea.Fit(windowWidth, windowHeight, shape);
+        World.Screen.Resize((int)Area.Width, (int)Area.Height);
+    }
 
     public void Step(int frames = 1, float frameSeconds = 1f / 60f)
     {

@@ -28,6 +28,7 @@ public sealed class UiPainter
     private readonly Sprite knob = new("ui-knob", SpriteShape.Circle) { Fill = EngineColor.White, Outline = Accent, OutlineWidth = 0.14f, GlowStrength = 0.3f };
     private readonly Sprite focusRing = new("ui-focus", SpriteShape.RoundedSquare) { Fill = EngineColor.Clear, Outline = FocusColour, OutlineWidth = 0.12f };
     private Rectangle? clip;
+    private Rectangle frame;
     private int windowHeight;
     private float time;
 
@@ -38,9 +39,15 @@ public sealed class UiPainter
         this.text = text;
     }
 
-    public void Draw(World world, float seconds)
+    /// <summary>
+    /// Draws the canvases, laid out in the game area's pixels; the caller has translated drawing to the area, whose
+    /// place in the window (<paramref name="area"/>, rows from the top) bounds every clip.
+    /// </summary>
+    public void Draw(World world, float seconds, Rectangle area)
     {
         time += seconds;
+        frame = area;
+        clip = null;
         windowHeight = world.Screen.Height;
         Dropdown? open = null;
         CanvasRegistry.For(world).CollectInDrawOrder(canvases);
@@ -72,12 +79,13 @@ public sealed class UiPainter
         return area is { } r ? Window(r, canvas.ScaleFactor) : null;
     }
 
+    /// <summary>Clips to a list's rectangle (game-area pixels) inside the area, or to the whole area.</summary>
     private void SetClip(Rectangle? next)
     {
         if (Nullable.Equals(clip, next)) return;
-        if (clip is not null) Raylib.EndScissorMode();
         clip = next;
-        if (next is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        var r = next is { } n ? Intersect(new Rectangle(n.X + frame.X, n.Y + frame.Y, n.Width, n.Height), frame) : frame;
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);

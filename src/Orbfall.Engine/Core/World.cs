@@ -45,6 +45,8 @@ public sealed class World
 
     /// <summary>Raised after a screen is built (hosts reset per-screen caches).</summary>
     public event Action<string>? ScreenLoaded;
+    /// <summary>Raised after the old screen is torn down and before the named one is built (hosts settle the screen's size).</summary>
+    public event Action<string>? ScreenBuilding;
 
     public World(Log log, Screen screen, int? seed = null)
     {
@@ -81,6 +83,7 @@ public sealed class World
         }
         TearDown();
         CurrentScreen = name;
+        ScreenBuilding?.Invoke(name);
         Build(() => build(this));
         ScreenLoaded?.Invoke(name);
     }

@@ -65,6 +65,7 @@ public static class CoreScreenBuilder
         launcher.main = main;
 
         var catcher = BuildCatcher(world, visualOrb.Transform, halfWidth);
+        world.CreateObject("LaunchPointGuard").AddComponent(new LaunchPointGuard { catcher = catcher, visualOrb = visualOrb.Transform, launcher = launcher });
         BuildLoserLine(world, effects, OnlineScreenBuilder.BuildUploader(world));
 
         main.PauseButton = CoreUiBuilder.BuildPauseButton(context);

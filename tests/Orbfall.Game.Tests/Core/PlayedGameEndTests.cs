@@ -14,6 +14,7 @@ public class PlayedGameEndTests
     [InlineData(540, 960)]
     [InlineData(400, 900)]
     [InlineData(1280, 720)]
+    [InlineData(300, 2400)]
     public void Volleys_sent_straight_up_end_the_game_when_the_blocks_reach_the_loser_line(int width, int height)
     {
         using var fixture = new GameFixture(seed: 7, screenWidth: width, screenHeight: height);
