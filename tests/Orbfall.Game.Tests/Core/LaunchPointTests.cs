@@ -3,8 +3,12 @@ using Orbfall.Engine.Logging;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 
+using Orbfall.Game.Tests.PowerUps;
+
 namespace Orbfall.Game.Tests.Core;
 
+/// <summary>Whole rounds played: another game's static events (an achievement unlocked there) would stop this one.</summary>
+[Collection(StaticEventsCollection.Name)]
 public class LaunchPointTests
 {
     /// <summary>A game over an existing data directory at a window size of its own, with its warnings kept.</summary>

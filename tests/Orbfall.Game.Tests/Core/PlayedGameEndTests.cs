@@ -5,8 +5,12 @@ using Orbfall.Game.Field;
 using Orbfall.Game.Screens;
 using Orbfall.Game.Ui;
 
+using Orbfall.Game.Tests.PowerUps;
+
 namespace Orbfall.Game.Tests.Core;
 
+/// <summary>Whole rounds played: another game's static events (an achievement unlocked there) would stop this one.</summary>
+[Collection(StaticEventsCollection.Name)]
 public class PlayedGameEndTests
 {
     [Theory]
