@@ -16,7 +16,7 @@ public class LaunchPointTests
     {
         var log = new Log { Console = null };
         log.LineWritten += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
-        var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = fixture.DataDirectory, Seed = 4, ScreenWidth = width, ScreenHeight = height }, log);
+        var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = fixture.DataDirectory, Seed = 4, ScreenWidth = width, ScreenHeight = height }, log);
         game.World.RethrowHookErrors = true;
         game.Step(2);
         return game;
