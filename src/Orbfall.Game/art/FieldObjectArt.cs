@@ -33,6 +33,24 @@ public static class FieldObjectArt
         Fill = new Color(0.75f, 0.78f, 0.85f), Outline = Color.White.WithAlpha(0.5f), OutlineWidth = 0.05f,
     };
 
+    public static readonly Sprite Speedy = Mark("speedy", SpriteShape.Ring, new Color(1f, 0.5f, 0.35f), "F");
+
+    /// <summary>
+    /// The modifiers and field effects sit in a thin ring of their colour, as the inventory pickups do, so none of
+    /// them passes for a numbered block of the same shape.
+    /// </summary>
+    private static readonly Dictionary<Sprite, Sprite> Rings = new[]
+        {
+            FlippyFloop, Grower, Shrinker, Slowy, Speedy, LineKiller, HandGrenade, BigGrenade, Rotator, RotatorPlus, Doubler, Tenfolder, BlackOut,
+        }
+        .ToDictionary(s => s, s => new Sprite(s.Name + "-ring", SpriteShape.Ring)
+        {
+            // The blackout's own body is nearly black: its ring is a faint grey so it still reads on the dark field.
+            Fill = (s == BlackOut ? new Color(0.55f, 0.55f, 0.6f) : s.Fill).WithAlpha(0.8f), OutlineWidth = 0.07f, GlowStrength = 0.35f,
+        });
+
+    private const float RingSize = 0.5f, RingedBodySize = 0.36f;
+
     /// <summary>The mini walls are bars across a cell: long, thin and solid.</summary>
     public static readonly Vector2 MiniWallSize = new(0.6f, 0.14f);
 
@@ -42,6 +60,23 @@ public static class FieldObjectArt
         renderer.Sprite = sprite;
         renderer.Size = size ?? new Vector2(Size, Size);
         return renderer;
+    }
+
+    /// <summary>The mark inside its ring (a mark without a ring of its own is dressed plainly).</summary>
+    public static void DressRinged(GameObject root, Sprite sprite)
+    {
+        if (!Rings.TryGetValue(sprite, out var ring))
+        {
+            Dress(root, sprite);
+            return;
+        }
+        Dress(root, ring, new Vector2(RingSize, RingSize));
+        var body = root.CreateChild("Mark");
+        body.Layer = root.Layer;
+        var renderer = body.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = new Vector2(RingedBodySize, RingedBodySize);
+        renderer.SortingOrder = 1;
     }
 
     private static Sprite Mark(string name, SpriteShape shape, Color colour, string? glyph, float rotation = 0f) => new("field-" + name, shape)

@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using System.Reflection;
 using Orbfall.Game.Art;
+using Orbfall.Game.Screens;
 using static Orbfall.Game.Screens.FieldBlockTemplates;
 using static Orbfall.Game.Screens.FieldPickupTemplates;
 
@@ -37,21 +38,23 @@ public static class FieldKinds
     // Carries no base object, so the field save never stores it.
     public static readonly FieldKind Electricity   = new("Electricity",      FieldSpawn.Plain,             FieldLists.PowerUps,                      NotRestored, Unseen,  Pickup<PowerUps.ElectricPickup>(PickupArt.DressElectricity));
     public static readonly FieldKind FlippyFloop   = new("FlippyFloop",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.FlippyFloop));
-    public static readonly FieldKind Grower        = new("Grower",           FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.Grower));
-    public static readonly FieldKind Shrinker      = new("Shrinker",         FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.Shrinker));
-    public static readonly FieldKind Slowy         = new("Slowy",            FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.Slowy));
-    public static readonly FieldKind LineKiller    = new("LineKiller",       FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.LineKiller));
-    public static readonly FieldKind HandGrenade   = new("HandGrenade",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.HandGrenade));
-    public static readonly FieldKind BigGrenade    = new("BigGrenade",       FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.BigGrenade));
-    public static readonly FieldKind Rotator       = new("Rotator",          FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.Rotator));
-    public static readonly FieldKind RotatorPlus   = new("RotatorPlus",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.RotatorPlus));
+    public static readonly FieldKind Grower        = new("Grower",           FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Grower>(PickupTag, FieldObjectArt.Grower));
+    public static readonly FieldKind Shrinker      = new("Shrinker",         FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Shrinker>(PickupTag, FieldObjectArt.Shrinker));
+    public static readonly FieldKind Slowy         = new("Slowy",            FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Slowy>(PickupTag, FieldObjectArt.Slowy));
+    public static readonly FieldKind LineKiller    = new("LineKiller",       FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.LineKiller>(PickupTag, FieldObjectArt.LineKiller));
+    public static readonly FieldKind HandGrenade   = new("HandGrenade",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.HandGrenade>(PickupTag, FieldObjectArt.HandGrenade));
+    public static readonly FieldKind BigGrenade    = new("BigGrenade",       FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.BigGrenade>(PickupTag, FieldObjectArt.BigGrenade));
+    // Only the random effect places it, and a saved one is not brought back.
+    public static readonly FieldKind Speedy        = new("Speedy",           FieldSpawn.Plain,             FieldLists.PowerUps,                      NotRestored, Unseen,  RingedMarker<PowerUps.Speedy>(PickupTag, FieldObjectArt.Speedy));
+    public static readonly FieldKind Rotator       = new("Rotator",          FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Rotator>(PickupTag, FieldObjectArt.Rotator));
+    public static readonly FieldKind RotatorPlus   = new("RotatorPlus",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.RotatorPlus>(PickupTag, FieldObjectArt.RotatorPlus));
 
     public static readonly FieldKind Downer        = new("Downer",           FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Marker<PowerUps.Downer>(DebrisTag, FieldObjectArt.Downer));
     public static readonly FieldKind GrowingDowner = new("GrowingDowner",    FieldSpawn.Plain,             FieldLists.Debris | FieldLists.Expanders, Restored,    Flashes, Marker<PowerUps.GrowingDowner>(DebrisTag, FieldObjectArt.GrowingDowner));
-    public static readonly FieldKind Doubler       = new("Doubler",          FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  Marker(DebrisTag, FieldObjectArt.Doubler));
-    public static readonly FieldKind Tenfolder     = new("Tenfolder",        FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  Marker(DebrisTag, FieldObjectArt.Tenfolder));
-    public static readonly FieldKind BlackOut      = new("BlackOut",         FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  Marker<PowerUps.BlackOut>(DebrisTag, FieldObjectArt.BlackOut));
-    public static readonly FieldKind Ooze          = new("Ooze",             FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Marker(DebrisTag, FieldObjectArt.Ooze));
+    public static readonly FieldKind Doubler       = new("Doubler",          FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  RingedMarker<PowerUps.Doubler>(DebrisTag, FieldObjectArt.Doubler));
+    public static readonly FieldKind Tenfolder     = new("Tenfolder",        FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  RingedMarker<PowerUps.Tenfolder>(DebrisTag, FieldObjectArt.Tenfolder));
+    public static readonly FieldKind BlackOut      = new("BlackOut",         FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  RingedMarker<PowerUps.BlackOut>(DebrisTag, FieldObjectArt.BlackOut, b => (b.darknessOn, b.darknessOff) = (GameLayers.DarknessMask, ~0)));
+    public static readonly FieldKind Ooze          = new("Ooze",             FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Marker<PowerUps.Ooze>(DebrisTag, FieldObjectArt.Ooze));
     public static readonly FieldKind MiniWall      = new("MiniWall",         FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Wall(FieldObjectArt.MiniWall));
     // A turning wall is placed with a tenfolder under it; a saved one is not brought back.
     public static readonly FieldKind RotMiniWall   = new("RotatingMiniWall", FieldSpawn.Plain,             FieldLists.Debris,                        NotRestored, Flashes, Wall(FieldObjectArt.MiniWall));

@@ -60,7 +60,7 @@ public static class CoreScreenBuilder
             launcher = launcher,
             LeftWall = walls.Left, RightWall = walls.Right, TopWall = walls.Top, BottomWall = walls.Bottom,
             // A blackout hides the field's objects; the orbs, edges and interface stay in view.
-            BlackoutMask = ~GameLayers.Mask(GameLayers.Field),
+            BlackoutMask = GameLayers.DarknessMask,
         });
         launcher.main = main;
 

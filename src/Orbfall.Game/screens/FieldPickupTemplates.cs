@@ -34,6 +34,16 @@ public static class FieldPickupTemplates
         FieldObjectArt.Dress(o, picture);
     };
 
+    /// <summary>A modifier or field effect in the ring of its colour; <paramref name="configure"/> sets what the builder sets.</summary>
+    public static Action<GameObject> RingedMarker<T>(string tag, Sprite picture, Action<T>? configure = null) where T : BaseObject, new() => o =>
+    {
+        Place(o, tag);
+        TriggerCollider(o, FieldObjectArt.TriggerRadius);
+        var behaviour = o.AddComponent<T>();
+        configure?.Invoke(behaviour);
+        FieldObjectArt.DressRinged(o, picture);
+    };
+
     /// <summary>A marker whose rules are not built yet: a plain base object, so it is still saved.</summary>
     public static Action<GameObject> Marker(string tag, Sprite picture) => Marker<BaseObject>(tag, picture);
 

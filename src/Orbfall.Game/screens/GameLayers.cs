@@ -21,6 +21,9 @@ public static class GameLayers
     /// <summary>The backdrop behind the field.</summary>
     public const int Background = 13;
 
+    /// <summary>What the camera draws while a blackout lasts: everything but the field's objects and the backdrop.</summary>
+    public static readonly int DarknessMask = ~Mask(Field, Background);
+
     public static void Name(World world)
     {
         world.Layers.Name(Orbs, "Orbs");
