@@ -43,6 +43,8 @@ public static class PanelArt
         Fill = new Color(0.08f, 0.1f, 0.2f, 0.97f), Outline = Accent.WithAlpha(0.45f), OutlineWidth = 0.006f,
     };
     public static readonly Sprite Rule = new("rule", SpriteShape.Square) { Fill = Accent.WithAlpha(0.3f) };
+    /// <summary>The faint strip behind every other row of the leaderboard.</summary>
+    public static readonly Sprite LeaderboardRow = new("leaderboard-row", SpriteShape.RoundedSquare) { Fill = Accent.WithAlpha(0.08f) };
     public static readonly Sprite Button = new("button", SpriteShape.RoundedSquare)
     {
         Fill = new Color(0.18f, 0.36f, 0.7f), Outline = Accent.WithAlpha(0.8f), OutlineWidth = 0.05f,
