@@ -19,11 +19,11 @@ internal static class NameEntryPanelBuilder
         var (panel, card, _) = UiKit.Modal(page, PanelName, 820f, "Your name");
         // The keyboard stays inside the panel while it is open.
         panel.AddComponent<NavigationGroup>();
-        UiKit.Paragraph(card, "Why", "The name the online leaderboard shows beside your best score. You can leave it empty.",
-            new Vector2(0f, -250f), new Vector2(740f, 150f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+        UiKit.Paragraph(card, "Why", "Shown on the online leaderboard beside your best score.",
+            new Vector2(0f, -250f), new Vector2(740f, 110f), PanelArt.BodySize - 4f, PanelArt.TextBody);
 
         var field = UiKit.Element(card, "Name Field");
-        field.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(680f, 120f), new Vector2(0f, -420f));
+        field.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(680f, 120f), new Vector2(0f, -440f));
         field.Layout.Pivot = new Vector2(0.5f, 0.5f);
         var input = field.Object.AddComponent(new InputField
         {
