@@ -28,23 +28,24 @@ public static class DamagedFile
 
     /// <summary>
     /// Keeps a copy of a file that loaded but held something the game cannot keep, before the game overwrites it.
-    /// Null (and a log line) when no copy could be made.
+    /// False (and a log line) only when a copy was needed and could not be made.
     /// </summary>
-    public static string? KeepCopy(string path, long maxBytes, string reason, Log log)
+    public static bool KeepCopy(string path, long maxBytes, string reason, Log log)
     {
-        string target = AsideName(path);
         try
         {
             using var handle = RegularFile.OpenForReading(path, out _);
-            if (handle is null) return null;
+            if (handle is null) return true;
+            string target = AsideName(path);
             AtomicFile.WriteAllBytes(target, RegularFile.ReadAtMost(handle, maxBytes));
-            log.Warning($"{Path.GetFileName(path)} held what the game cannot keep ({reason}); a copy is kept as {Path.GetFileName(target)}");
-            return target;
+            log.Warning($"{Path.GetFileName(path)} held what the game cannot keep ({reason}); kept as {Path.GetFileName(target)} before it is overwritten");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{Path.GetFileName(path)} held what the game cannot keep ({reason}) and no copy could be made ({e.Message})");
-            return null;
+            log.WriteOnce("uncopyable " + path, LogLevel.Error,
+                $"{Path.GetFileName(path)} held what the game cannot keep ({reason}) and no copy could be made ({e.Message}); it is not overwritten");
+            return false;
         }
     }
 

@@ -71,8 +71,6 @@ public class MainController : Behaviour
 
     /// <summary>More orbs than any real game collects; a damaged count above it would stall the screen's start.</summary>
     internal const int MaxOrbs = 10_000;
-    /// <summary>The fastest game speed a settings file may ask for.</summary>
-    internal const float MaxTimeScale = 10f;
 
     private SaveSystem Saves => World.Services.Get<SaveSystem>();
 
@@ -209,6 +207,7 @@ public class MainController : Behaviour
         if (!float.IsFinite(x) || !float.IsFinite(y))
         {
             World.Log.Warning($"Saved launch point ({x}, {y}) is unusable; the launch point starts at (0, -4)");
+            Saves.KeepPlayerFileBeforeOverwrite("an unusable launch point");
             (x, y) = (0f, -4f);
         }
         var point = new Vector3(x, y, visualOrbEdge.Transform.Position.Z);
@@ -218,6 +217,7 @@ public class MainController : Behaviour
         if (orbAmount > MaxOrbs)
         {
             World.Log.Warning($"Saved orb count {orbAmount} is more than any game collects; playing on with {MaxOrbs}");
+            Saves.KeepPlayerFileBeforeOverwrite($"{orbAmount} orbs");
             orbAmount = MaxOrbs;
         }
         // The launcher makes the first orb itself.
@@ -231,16 +231,22 @@ public class MainController : Behaviour
         isSoundOn = settings.isSoundOn;
         var audio = World.Services.TryGet<AudioSystem>();
         if (audio is not null) audio.Paused = !isSoundOn;
-        myTimeScale = settings.timeScale;
-        // A speed of 0 would freeze the game for good: the resume after a pause waits on game time.
-        if (!(myTimeScale > 0f && myTimeScale <= MaxTimeScale))
-        {
-            World.Log.Warning($"Saved game speed {myTimeScale} is unusable; the game runs at speed 1");
-            myTimeScale = 1f;
-        }
+        myTimeScale = UsableSpeed(settings.timeScale);
         World.Time.TimeScale = myTimeScale;
         isCracksOn = settings.cracksOn;
         isNumbersOn = settings.numbersOn;
+    }
+
+    /// <summary>
+    /// A speed the settings slider could have set, the nearest one for any other. A tiny speed would freeze the game
+    /// for good: the resume after a pause waits a second of game time, which at 1e-30 never passes.
+    /// </summary>
+    private float UsableSpeed(float stored)
+    {
+        float usable = float.IsNaN(stored) ? 1f : Math.Clamp(stored, SettingsData.MinTimeScale, SettingsData.MaxTimeScale);
+        if (usable != stored)
+            World.Log.Warning($"Saved game speed {stored} is not one the settings offer ({SettingsData.MinTimeScale} to {SettingsData.MaxTimeScale}); the game runs at speed {usable}");
+        return usable;
     }
 
     private void ShowPauseMenu()

@@ -44,28 +44,38 @@ internal sealed class FieldStore(Spawner spawner)
             if (record.xIndex == -1)
             {
                 World.Log.Error("Load object error (position): " + record.name);
+                Saves.KeepPlayerFileBeforeOverwrite($"{record.name} and the objects after it were not restored");
                 break;
             }
             // A damaged file: skip what cannot be placed rather than guess a column or a height.
             if (record.xIndex < 0 || record.xIndex >= columns)
             {
-                World.Log.Warning($"Load object skipped: {record.name} has column {record.xIndex}, outside 0 to {columns - 1}");
+                Drop($"Load object skipped: {record.name} has column {record.xIndex}, outside 0 to {columns - 1}");
                 continue;
             }
             if (!float.IsFinite(record.y))
             {
-                World.Log.Warning($"Load object skipped: {record.name} has no usable height");
+                Drop($"Load object skipped: {record.name} has no usable height");
                 continue;
             }
             var pos = new Vector3(spawner.spawnPositionsX[record.xIndex], record.y, spawner.spawnPosZ);
             var state = (DamageReductionState)record.damageReductionStateInt;
             if (!Enum.IsDefined(state))
             {
-                World.Log.Warning($"Load object: {record.name} has unknown state {record.damageReductionStateInt}, restored as Normal");
+                Drop($"Load object: {record.name} has unknown state {record.damageReductionStateInt}, restored as Normal");
                 state = DamageReductionState.Normal;
             }
             Recreate(record.name, pos, state, record.hitsLeft);
         }
+    }
+
+    private SaveSystem Saves => World.Services.Get<SaveSystem>();
+
+    /// <summary>Something of the file is left out: said in the log, and the file is kept aside before the next save.</summary>
+    private void Drop(string message)
+    {
+        World.Log.Warning(message);
+        Saves.KeepPlayerFileBeforeOverwrite(message);
     }
 
     /// <summary>Every live field object; one removed this frame is already gone for a resumed game.</summary>
@@ -94,7 +104,7 @@ internal sealed class FieldStore(Spawner spawner)
         {
             // A live block always has a hit left, so a stored block without one comes from a damaged file.
             case FieldNumbering.Hits when hits < 1:
-                World.Log.Warning($"Load object skipped: {name} has {hits} hits left");
+                Drop($"Load object skipped: {name} has {hits} hits left");
                 break;
             case FieldNumbering.Hits:
                 spawner.helper.Spawn(kind, pos, state, hits);

@@ -21,6 +21,8 @@ public sealed class SaveSystem
     private readonly Log log;
     private readonly NrbfWriter writer;
     private readonly WriteFailureLog writeFailures;
+    /// <summary>What a load found in the player file and could not keep; the file is copied aside before its next write.</summary>
+    private string? playerFileLoss;
 
     public SaveSystem(DataDirectory dataDirectory, Log log) : this(dataDirectory, log, LibraryName) { }
 
@@ -73,6 +75,12 @@ public sealed class SaveSystem
         SavePlayer(d.highScore, d.currentScore, d.mapObjects, d.orbPosX, d.orbPosY, d.powerUps, d.orbAmount, d.playerName, id);
     }
 
+    /// <summary>
+    /// A reader of the player record had to leave something of it out (an object it could not place, a count it had
+    /// to cut): the file as it is now is copied aside as damaged before the game first overwrites it.
+    /// </summary>
+    public void KeepPlayerFileBeforeOverwrite(string what) => playerFileLoss ??= what;
+
     public bool GameCanBeResumed() => File.Exists(playerPath);
 
     public void DeletePlayerData()
@@ -80,6 +88,7 @@ public sealed class SaveSystem
         try
         {
             if (File.Exists(playerPath)) File.Delete(playerPath);
+            playerFileLoss = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,6 +106,11 @@ public sealed class SaveSystem
             SettingsData settings => SaveEncoder.Settings(settings),
             _ => throw new ArgumentException($"{obj.GetType().Name} is not a save record", nameof(obj)),
         };
+        if (path == playerPath && playerFileLoss is { } loss)
+        {
+            if (!DamagedFile.KeepCopy(path, NrbfSafeReader.MaxPayloadBytes, loss, log)) return;
+            playerFileLoss = null;
+        }
         try
         {
             AtomicFile.WriteAllBytes(path, writer.Write(graph));

@@ -1,3 +1,4 @@
+using Orbfall.Engine.Input;
 using Orbfall.Game.Core;
 
 namespace Orbfall.Game.Tests.Core;
@@ -23,11 +24,14 @@ public class DamagedRecordTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-2f)]
-    [InlineData(float.NaN)]
-    [InlineData(1e9f)]
-    public void AnUnusableSpeedPlaysAtSpeedOneAndLeavingAPauseStillWorks(float speed)
+    [InlineData(1e-30f, 0.5f)]
+    [InlineData(0.01f, 0.5f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(-2f, 0.5f)]
+    [InlineData(1e9f, 3f)]
+    [InlineData(float.PositiveInfinity, 3f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_stored_speed_outside_the_slider_is_brought_to_its_nearest_end_and_a_pause_still_ends(float speed, float expected)
     {
         using var fixture = new GameFixture();
         var log = Listen(fixture);
@@ -35,14 +39,19 @@ public class DamagedRecordTests
         game.Reload(timeScale: speed);
         var main = game.Main;
 
-        main.Pause(true);
-        main.UnPause();
-        game.Game.Step(90);
+        // Paused and resumed with the key a player uses; the resume waits a second of game time.
+        game.Game.Input.PressKey(Key.Escape);
+        game.Game.Step(2);
+        Assert.True(main.paused);
+        game.Game.Input.PressKey(Key.Escape);
+        game.Game.Step((int)(60 / expected) + 10);
 
-        Assert.Equal(1f, fixture.World.Time.TimeScale);
-        Assert.Equal(1f, main.myTimeScale);
+        Assert.Equal(expected, fixture.World.Time.TimeScale);
+        Assert.Equal(expected, main.myTimeScale);
         Assert.False(main.paused);
-        Assert.Contains(log, line => line.Contains("game speed"));
+        Assert.Contains(log, line => line.Contains("game speed") && line.Contains($"runs at speed {expected}"));
+        // Leaving the pause wrote the settings back with the speed in range.
+        Assert.Equal(expected, fixture.Game.Saves.LoadSettings().timeScale);
     }
 
     [Fact]
