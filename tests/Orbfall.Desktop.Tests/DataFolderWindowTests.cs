@@ -13,7 +13,8 @@ public class DataFolderWindowTests(ITestOutputHelper output)
     {
         using var dir = new TempFolder();
         string data = dir.File("data"), results = dir.File("results"), shot = dir.File("shot.png");
-        string game = "dotnet " + Quote(DesktopRun.Executable) + " --data-dir " + Quote(data);
+        // Small windows: software GL at full size would load the machine the other window tests share.
+        string game = "dotnet " + Quote(DesktopRun.Executable) + " --width 90 --height 160 --data-dir " + Quote(data);
         // The first game runs on; once its window is up a second one starts, then the first is killed outright
         // (no quit hooks, no clean-up) and a third starts.
         string alongside = $"""
@@ -23,7 +24,7 @@ public class DataFolderWindowTests(ITestOutputHelper output)
             {game} --screenshot {Quote(shot)} --frames 3 > {Quote(dir.File("third.txt"))} 2>&1; echo "third $?" >> {Quote(results)}
             """;
 
-        DesktopRun.UnderXvfb(["--screen", "Game", "--data-dir", data, "--frames", "100000"], alongside);
+        DesktopRun.UnderXvfb(["--screen", "Game", "--width", "90", "--height", "160", "--data-dir", data, "--frames", "100000"], alongside);
 
         string[] lines = File.ReadAllLines(results);
         string second = File.ReadAllText(dir.File("second.txt")), third = File.ReadAllText(dir.File("third.txt"));
