@@ -237,15 +237,12 @@ public class MainController : Behaviour
         isNumbersOn = settings.numbersOn;
     }
 
-    /// <summary>
-    /// A speed the settings slider could have set, the nearest one for any other. A tiny speed would freeze the game
-    /// for good: the resume after a pause waits a second of game time, which at 1e-30 never passes.
-    /// </summary>
+    /// <summary>A speed the settings slider could have set, the nearest one for any other.</summary>
     private float UsableSpeed(float stored)
     {
-        float usable = float.IsNaN(stored) ? 1f : Math.Clamp(stored, SettingsData.MinTimeScale, SettingsData.MaxTimeScale);
+        float usable = GameSpeed.Usable(stored);
         if (usable != stored)
-            World.Log.Warning($"Saved game speed {stored} is not one the settings offer ({SettingsData.MinTimeScale} to {SettingsData.MaxTimeScale}); the game runs at speed {usable}");
+            World.Log.Warning($"Saved game speed {stored} is not one the settings offer ({GameSpeed.Min} to {GameSpeed.Max}); the game runs at speed {usable}");
         return usable;
     }
 

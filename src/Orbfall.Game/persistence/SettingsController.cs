@@ -113,12 +113,9 @@ public class SettingsController : Behaviour
         isSoundOn = settings.isSoundOn;
         cracksOn = settings.cracksOn;
         numbersOn = settings.numbersOn;
-        timeScale = settings.timeScale;
-        if (!(timeScale > 0f && float.IsFinite(timeScale)))
-        {
-            World.Log.Warning($"Saved game speed {timeScale} is unusable; the settings page shows speed 1");
-            timeScale = 1f;
-        }
+        timeScale = GameSpeed.Usable(settings.timeScale);
+        if (timeScale != settings.timeScale)
+            World.Log.Warning($"Saved game speed {settings.timeScale} is not one the slider offers; the settings page shows speed {timeScale}");
     }
 
     private void UpdateView()

@@ -9,7 +9,7 @@ namespace Orbfall.Game.Screens;
 /// <summary>The settings widgets of both screens: four switches with the sound button beside sound, and the speed slider.</summary>
 internal static class SettingsPageBuilder
 {
-    public const float MinSpeed = 0.5f, MaxSpeed = 3f, SpeedStep = 0.05f;
+    public const float MinSpeed = GameSpeed.Min, MaxSpeed = GameSpeed.Max, SpeedStep = 0.05f;
     private const float RowStep = 140f;
     /// <summary>From the top of the first row to the bottom of the slider.</summary>
     public const float Height = 4 * RowStep + 260f;

@@ -112,7 +112,7 @@ public class MenuController : Behaviour
     private void StartGameScreen()
     {
         float speed = Saves.LoadSettings().timeScale;
-        World.Time.TimeScale = speed > 0f && speed <= Core.MainController.MaxTimeScale ? speed : 1f;
+        World.Time.TimeScale = GameSpeed.Usable(speed);
         World.LoadScreen("Game");
     }
 
