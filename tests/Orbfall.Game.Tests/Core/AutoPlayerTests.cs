@@ -6,7 +6,7 @@ namespace Orbfall.Game.Tests.Core;
 public class AutoPlayerTests
 {
     [Fact]
-    public void TheAutoPlayerIsOffUnlessTheGameIsStartedToPlayItself()
+    public void The_auto_player_is_off_unless_the_game_is_started_to_play_itself()
     {
         using var fixture = new GameFixture();
         fixture.Game.Step(30);
@@ -15,7 +15,7 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void PlaysTwoHundredRoundsAtSpeedFiveWithoutLosingAnOrb()
+    public void Plays_two_hundred_rounds_at_speed_five_without_losing_an_orb()
     {
         using var fixture = new GameFixture(seed: 3, autoPlay: true);
         var game = new CoreDriver(fixture);

@@ -10,7 +10,7 @@ public class DamagedRecordTests
     [InlineData(float.NaN, -4f)]
     [InlineData(0.5f, float.NaN)]
     [InlineData(float.PositiveInfinity, float.NegativeInfinity)]
-    public void AnUnusableLaunchPointStartsAtTheDefaultWithALogLine(float x, float y)
+    public void An_unusable_launch_point_starts_at_the_default_with_a_log_line(float x, float y)
     {
         using var fixture = new GameFixture();
         var log = Listen(fixture);
@@ -55,7 +55,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void AnImpossibleOrbCountIsHeldToTheMostAGameCollects()
+    public void An_impossible_orb_count_is_held_to_the_most_a_game_collects()
     {
         using var fixture = new GameFixture();
         var log = Listen(fixture);

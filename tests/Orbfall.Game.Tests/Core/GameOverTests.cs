@@ -15,7 +15,7 @@ public class GameOverTests
     [Theory]
     [InlineData("New Game")]
     [InlineData("Restart")]
-    public void ABlockAtTheLoserLineEndsTheGameAndEitherButtonStartsOverKeepingTheBest(string button)
+    public void A_block_at_the_loser_line_ends_the_game_and_either_button_starts_over_keeping_the_best(string button)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -71,7 +71,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void AWholeRowReachingTheLineEndsTheGameOnce()
+    public void A_whole_row_reaching_the_line_ends_the_game_once()
     {
         using var fixture = Blocks.BlockFixture.EmptyField();
         var spawner = fixture.Find<Orbfall.Game.Field.Spawner>();

@@ -10,7 +10,7 @@ public class LaunchTests
     private static readonly Vector3 LaunchPoint = new(0f, -4f, 0f);
 
     [Fact]
-    public void NewScreenHasOneOrbWithLauncherAndMarkerAtTheDefaultPoint()
+    public void New_screen_has_one_orb_with_launcher_and_marker_at_the_default_point()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -24,7 +24,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void SavedRecordGivesItsOrbCountAndLaunchPoint()
+    public void Saved_record_gives_its_orb_count_and_launch_point()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -37,7 +37,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void VolleyLeavesOrbByOrbAndCountsTheShotsDownToReloading()
+    public void Volley_leaves_orb_by_orb_and_counts_the_shots_down_to_reloading()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -78,7 +78,7 @@ public class LaunchTests
 
     [Theory]
     [MemberData(nameof(Aims))]
-    public void DragSetsTheVolleyDirection(bool forwardAim, float fromX, float fromY, float toX, float toY, float dirX, float dirY)
+    public void Drag_sets_the_volley_direction(bool forwardAim, float fromX, float fromY, float toX, float toY, float dirX, float dirY)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -95,7 +95,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void PreviewTurnsTowardTheFingerButNeverBelowTheHorizontal()
+    public void Preview_turns_toward_the_finger_but_never_below_the_horizontal()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -123,7 +123,7 @@ public class LaunchTests
     private static float Degrees(float a) => (a % 360f + 360f) % 360f;
 
     [Fact]
-    public void TripleShotBringsTwoExtraOrbsPerOrbThatNeverCountAsReturns()
+    public void Triple_shot_brings_two_extra_orbs_per_orb_that_never_count_as_returns()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);

@@ -11,7 +11,7 @@ public class MainControllerTests
     [Theory]
     [InlineData(40, 35, 40)]
     [InlineData(40, 41, 41)]
-    public void UpdateHighScoreKeepsTheLargerOfTheSavedBestAndTheScore(int savedBest, int score, int expected)
+    public void UpdateHighScore_keeps_the_larger_of_the_saved_best_and_the_score(int savedBest, int score, int expected)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -25,7 +25,7 @@ public class MainControllerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void UnPauseDuringABlackoutGivesTheCameraTheBlackoutMask(bool blackout)
+    public void UnPause_during_a_blackout_gives_the_camera_the_blackout_mask(bool blackout)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -53,7 +53,7 @@ public class MainControllerTests
     private static void AssertUpright(MainController main) => Assert.InRange(MathF.Min(Turn(main), 360f - Turn(main)), 0f, 0.5f);
 
     [Fact]
-    public void ARotatedFieldTurnsInHalfASecondAndTurnsBackAtTheSecondRoundEnd()
+    public void A_rotated_field_turns_in_half_a_second_and_turns_back_at_the_second_round_end()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -98,7 +98,7 @@ public class MainControllerTests
     }
 
     [Fact]
-    public void TheRotatorPlusTriggerKeepsTheFieldTurnedUntilItFiresAgain()
+    public void The_RotatorPlus_trigger_keeps_the_field_turned_until_it_fires_again()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);

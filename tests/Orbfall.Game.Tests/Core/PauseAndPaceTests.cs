@@ -10,7 +10,7 @@ public class PauseAndPaceTests
     private const float PauseX = 1000f, PauseY = 1850f;
 
     [Fact]
-    public void OnlyATouchThatBeginsOnThePauseButtonPauses()
+    public void Only_a_touch_that_begins_on_the_pause_button_pauses()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -34,7 +34,7 @@ public class PauseAndPaceTests
     }
 
     [Fact]
-    public void UnPauseAppliesTheSavedSpeedAndIgnoresTouchesForOneSecond()
+    public void UnPause_applies_the_saved_speed_and_ignores_touches_for_one_second()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -55,7 +55,7 @@ public class PauseAndPaceTests
     }
 
     [Fact]
-    public void FeedShowsTheLatestMessageInItsColourForFiveSeconds()
+    public void Feed_shows_the_latest_message_in_its_colour_for_five_seconds()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -77,7 +77,7 @@ public class PauseAndPaceTests
     [Theory]
     [InlineData(0.3f, 2f)]
     [InlineData(0.7f, 1f)]
-    public void DoubleTapDuringAVolleySpeedsItUpUntilItIsHome(float gap, float expectedScale)
+    public void Double_tap_during_a_volley_speeds_it_up_until_it_is_home(float gap, float expectedScale)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -95,7 +95,7 @@ public class PauseAndPaceTests
     }
 
     [Fact]
-    public void EveryFurtherDoubleTapDoublesAgain()
+    public void Every_further_double_tap_doubles_again()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -110,7 +110,7 @@ public class PauseAndPaceTests
     }
 
     [Fact]
-    public void EscapePausesAndResumesAndFDoublesTheVolleysSpeed()
+    public void Escape_pauses_and_resumes_and_F_doubles_the_volleys_speed()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -140,7 +140,7 @@ public class PauseAndPaceTests
     }
 
     [Fact]
-    public void TapsWithNoVolleyOutChangeNothing()
+    public void Taps_with_no_volley_out_change_nothing()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);

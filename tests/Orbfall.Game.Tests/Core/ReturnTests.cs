@@ -27,7 +27,7 @@ public class ReturnTests
     [InlineData(-1.2f, 0.4f, 2.0f, 2.0f)]
     [InlineData(0.4f, -1.2f, -2.75f, -2.6125f)]
     [InlineData(-1.2f, 2.0f, 2.8f, 2.6125f)]
-    public void EveryReturnMovesTheLaunchPointAndTheLastEndsTheRoundOnce(float x1, float x2, float x3, float expectedX)
+    public void Every_return_moves_the_launch_point_and_the_last_ends_the_round_once(float x1, float x2, float x3, float expectedX)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -58,7 +58,7 @@ public class ReturnTests
     }
 
     [Fact]
-    public void AnOrbThatTouchedOnlyTheFloorIsNotCaught()
+    public void An_orb_that_touched_only_the_floor_is_not_caught()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -78,7 +78,7 @@ public class ReturnTests
     }
 
     [Fact]
-    public void AnOrbLeavingTheFieldReturnsWithoutMovingTheLaunchPoint()
+    public void An_orb_leaving_the_field_returns_without_moving_the_launch_point()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);

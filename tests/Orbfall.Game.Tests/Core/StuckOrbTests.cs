@@ -49,7 +49,7 @@ public class StuckOrbTests
     [Theory]
     [InlineData(false, 2f)]
     [InlineData(true, 2f * 2.6f)]
-    public void AnOrbBouncingBetweenTheSideWallsAtOneHeightBendsDownAtTheThreshold(bool slowed, float threshold)
+    public void An_orb_bouncing_between_the_side_walls_at_one_height_bends_down_at_the_threshold(bool slowed, float threshold)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -76,7 +76,7 @@ public class StuckOrbTests
     [InlineData(false, false, 2f)]
     [InlineData(true, false, 2f)]
     [InlineData(false, true, 2f * 2.6f)]
-    public void AnOrbBouncingBetweenTheTopWallAndAWallBelowIsPushedTowardTheMiddle(bool downer, bool slowed, float threshold)
+    public void An_orb_bouncing_between_the_top_wall_and_a_wall_below_is_pushed_toward_the_middle(bool downer, bool slowed, float threshold)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -116,7 +116,7 @@ public class StuckOrbTests
     [Theory]
     [InlineData(false, 1.0f)]
     [InlineData(true, 2.6f)]
-    public void AnOrbWithoutWallContactsBendsDownAndIsPushedAfterTheThreshold(bool slowed, float seconds)
+    public void An_orb_without_wall_contacts_bends_down_and_is_pushed_after_the_threshold(bool slowed, float seconds)
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
@@ -143,11 +143,11 @@ public class StuckOrbTests
     [InlineData(-0.04f, 0f)]
     [InlineData(0.25f, 0.3f)]
     [InlineData(12345.67f, 12345.7f)]
-    public void ContactRoundingUsesOneDecimalAndZeroForNothing(float value, float rounded) =>
+    public void Contact_rounding_uses_one_decimal_and_zero_for_nothing(float value, float rounded) =>
         Assert.Equal(rounded, GravityHelper.RoundToTenth(value));
 
     [Fact]
-    public void WithoutAControllerThereAreNoBoundsAndTheOrbFliesOn()
+    public void Without_a_controller_there_are_no_bounds_and_the_orb_flies_on()
     {
         using var fixture = new GameFixture();
         var game = new CoreDriver(fixture);
