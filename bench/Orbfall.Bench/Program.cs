@@ -8,6 +8,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["desktop"] = DesktopFrameBench.Run,
         ["sim"] = SimBench.Run,
+        ["server"] = ServerBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -13,6 +13,8 @@ public static class ScoreServerApp
     public static WebApplication Create(string[] args)
     {
         var builder = WebApplication.CreateBuilder(args);
+        // A line per request would cost more than the request; the framework's warnings and errors still show.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         var settings = ServerSettings.From(builder.Configuration);
         var certificate = LoadCertificate(settings);
         builder.WebHost.UseUrls([.. ListenAddresses.Check(builder.Configuration["urls"], certificate is not null)]);
