@@ -21,7 +21,10 @@ public class AchievementNotificationController : Behaviour
     /// <summary>Titles announced so far on this screen, in order (for tools and tests).</summary>
     internal List<string> Announced { get; } = new();
 
-    protected override void Awake() => animator = GetComponent<Animator>();
+    // Taken at first use too: an unlock while the screen wakes (orbs recreated from the save) may come before our Awake.
+    private Animator? Pop => animator ??= GetComponent<Animator>();
+
+    protected override void Awake() => animator ??= GetComponent<Animator>();
 
     public void ShowNotification(Achievement achievement)
     {
@@ -38,12 +41,12 @@ public class AchievementNotificationController : Behaviour
         if (waiting.Count > 0 && !Busy) Appear(waiting.Dequeue());
     }
 
-    private bool Busy => animator is not null && (animator.IsTriggerSet(APPEAR_TRIGGER) || animator.CurrentStateName != HIDDEN_STATE);
+    private bool Busy => Pop is { } pop && (pop.IsTriggerSet(APPEAR_TRIGGER) || pop.CurrentStateName != HIDDEN_STATE);
 
     private void Appear(Achievement achievement)
     {
         achievementTitleLabel.Value = achievement.title;
         Announced.Add(achievement.title);
-        animator?.SetTrigger(APPEAR_TRIGGER);
+        Pop?.SetTrigger(APPEAR_TRIGGER);
     }
 }

@@ -12,17 +12,25 @@ namespace Orbfall.Game.Screens;
 /// </summary>
 internal static class AchievementsScreenBuilder
 {
+    /// <summary>The counters alone, made before anything that raises the events they count.</summary>
+    public static void BuildCounters(GameScreenContext context)
+    {
+        var world = context.World;
+        var manager = world.CreateObject("AchievementsManager")
+            .AddComponent(new AchievementsManager { achievementDatabase = AchievementDatabase.CreateDefault() });
+        // Off only where several games share the process's events (tools and tests that play side by side).
+        manager.Enabled = world.Services.TryGet<OrbfallGame>()?.Options.Achievements ?? true;
+        context.Achievements = manager;
+    }
+
     public static void Build(GameScreenContext context)
     {
         var world = context.World;
         var main = context.Loop.Main;
         var options = world.Services.TryGet<OrbfallGame>()?.Options;
-        var database = AchievementDatabase.CreateDefault();
-
-        var managerObject = world.CreateObject("AchievementsManager");
-        var manager = managerObject.AddComponent(new AchievementsManager { achievementDatabase = database, main = main });
-        // Off only where several games share the process's events (tools and tests that play side by side).
-        manager.Enabled = options?.Achievements ?? true;
+        var manager = context.Achievements;
+        var database = manager.achievementDatabase;
+        manager.main = main;
 
         // The list lies over the pages it is opened from, and closes with them; it is made once the pop-up exists.
         GameObject? listPanel = null;

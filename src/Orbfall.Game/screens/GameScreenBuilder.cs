@@ -10,7 +10,9 @@ public static class GameScreenBuilder
     public static void Build(World world)
     {
         var context = new GameScreenContext(world);
-        // Order matters only for references: the core parts (camera, canvas, controller) come first.
+        // The counters wake first, so they hear the orbs the controller recreates from the save as it wakes.
+        AchievementsScreenBuilder.BuildCounters(context);
+        // Otherwise order matters only for references: the core parts (camera, canvas, controller) come first.
         CoreScreenBuilder.Build(context);
         FieldScreenBuilder.Build(context);
         PowerUpScreenBuilder.Build(context);

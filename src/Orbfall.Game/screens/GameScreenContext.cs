@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Ui;
+using Orbfall.Game.Achievements;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 using Orbfall.Game.PowerUps;
@@ -19,6 +20,7 @@ public sealed class GameScreenContext(World world)
     private RoundLoopParts? loop;
     private Spawner? spawner;
     private PowerUpsController? powerUps;
+    private AchievementsManager? achievements;
 
     public World World { get; } = world;
     public GameView View { get => Built(view); set => view = value; }
@@ -45,4 +47,6 @@ public sealed class GameScreenContext(World world)
 
     /// <summary>The look new orbs are made with; the orb looks earned by achievements change it.</summary>
     public OrbLook OrbLook { get; } = new();
+    /// <summary>The achievement counters, made first of all.</summary>
+    public AchievementsManager Achievements { get => Built(achievements); set => achievements = value; }
 }
