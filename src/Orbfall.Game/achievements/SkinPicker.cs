@@ -16,12 +16,14 @@ public class SkinPicker : Behaviour
     {
         public Button button = null!;
         public Image picture = null!;
-        public Image frame = null!;
+        public Image background = null!;
         public Text requirement = null!;
     }
 
     public List<Tile> tiles = new();
     public AchievementManager? list;
+    /// <summary>The tile's look, and the look of the tile worn now.</summary>
+    public Sprite? tileLook, wornLook;
 
     private static readonly Color LockedTint = new(0.45f, 0.45f, 0.55f, 0.7f);
 
@@ -66,7 +68,7 @@ public class SkinPicker : Behaviour
             bool unlocked = IsUnlocked(prefs, i);
             tile.button.Interactable = unlocked;
             tile.picture.Color = unlocked ? Color.White : LockedTint;
-            tile.frame.GameObject.SetActive(i == chosen);
+            tile.background.Sprite = i == chosen ? wornLook : tileLook;
             tile.requirement.Value = unlocked ? (i == chosen ? "Wearing" : "Tap to wear") : OrbSkins.All[i].Requirement;
         }
     }

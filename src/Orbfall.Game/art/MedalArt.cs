@@ -72,9 +72,9 @@ public static class MedalArt
         Glyph = "?", GlyphColor = new Color(0.55f, 0.6f, 0.72f),
     };
 
-    /// <summary>A row of the list: a dark strip, a little lighter for an unlocked achievement.</summary>
+    /// <summary>A row of the list and of the achievements pages: a flat dark strip.</summary>
     public static readonly Sprite Row = new("achievement-row", SpriteShape.RoundedSquare)
     {
-        Fill = new Color(0.1f, 0.12f, 0.24f, 0.95f), Outline = new Color(0.35f, 0.85f, 1f, 0.25f), OutlineWidth = 0.02f, Variant = 1,
+        Fill = new Color(0.12f, 0.15f, 0.29f, 0.95f),
     };
 }

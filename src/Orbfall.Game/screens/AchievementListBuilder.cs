@@ -69,7 +69,7 @@ internal static class AchievementListBuilder
 
     private static SkinPicker BuildSkinPicker(GameObject card, float y)
     {
-        var picker = new SkinPicker();
+        var picker = new SkinPicker { tileLook = PanelArt.Slot, wornLook = PanelArt.Button };
         var top = new Vector2(0.5f, 1f);
         for (int i = 0; i < OrbSkins.All.Count; i++)
         {
@@ -77,23 +77,16 @@ internal static class AchievementListBuilder
             var button = UiKit.Button(card, $"Skin {skin.Name}", "", top, new Vector2(205f, 160f), new Vector2((i - 1.5f) * 220f, y),
                 PanelArt.Slot, () => { });
             var tile = button.GameObject;
-            var frame = UiKit.Picture(tile, "Worn", SelectedFrame, new Vector2(0.5f, 0.5f), new Vector2(205f, 160f), Vector2.Zero);
-            frame.PreserveAspect = false;
             var picture = UiKit.Picture(tile, "Orb", skin.Orb, new Vector2(0.5f, 1f), new Vector2(56f, 56f), new Vector2(0f, -42f));
             UiKit.Label(tile, "Name", skin.Name, new Vector2(0.5f, 1f), new Vector2(0f, -94f), PanelArt.CaptionSize, PanelArt.TextBright,
                 TextAlignment.Center, 190f).Bold = true;
             var requirement = UiKit.Label(tile, "Requirement", "", new Vector2(0.5f, 1f), new Vector2(0f, -132f), 22f, PanelArt.TextDim,
                 TextAlignment.Center, 195f);
             requirement.Wrap = false;
-            picker.tiles.Add(new SkinPicker.Tile { button = button, picture = picture, frame = frame, requirement = requirement });
+            picker.tiles.Add(new SkinPicker.Tile { button = button, picture = picture, background = tile.GetComponent<Image>()!, requirement = requirement });
         }
         return picker;
     }
-
-    private static readonly Sprite SelectedFrame = new("skin-worn-frame", SpriteShape.RoundedSquare)
-    {
-        Fill = Color.Clear, Outline = PanelArt.Warm, OutlineWidth = 0.035f,
-    };
 
     private static void BuildDeveloperStrip(GameObject card, AchievementManager manager)
     {

@@ -15,7 +15,7 @@ namespace Orbfall.Game.Screens;
 internal static class AchievementPagesBuilder
 {
     private const float CardHeight = 1040f;
-    private const float RowHeight = 140f, RowGap = 10f, FirstRowTop = -205f;
+    private const float RowHeight = 134f, RowGap = 10f, FirstRowTop = -200f;
 
     private static readonly Color LevelRim = new(0.35f, 0.85f, 1f);
     private static readonly Color BlocksRim = new(1f, 0.55f, 0.25f);
@@ -86,12 +86,12 @@ internal static class AchievementPagesBuilder
         for (int i = 0; i < toPage.Length; i++)
         {
             var tab = UiKit.Button(card, $"Page {i + 1} Tab", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), top,
-                new Vector2(150f, 92f), new Vector2((i - 1.5f) * 175f, -850f), PanelArt.ButtonQuiet, toPage[i]);
+                new Vector2(150f, 84f), new Vector2((i - 1.5f) * 175f, -826f), PanelArt.ButtonQuiet, toPage[i]);
             tab.GameObject.AddComponent(new PageTab { page = pages[i], label = tab.Label! });
         }
-        UiKit.Button(card, "All Achievements", "All achievements", top, new Vector2(420f, 110f), new Vector2(-205f, -975f),
+        UiKit.Button(card, "All Achievements", "All achievements", top, new Vector2(400f, 100f), new Vector2(-190f, -940f),
             PanelArt.ButtonQuiet, openList, PanelArt.ButtonTextSize - 8f);
-        UiKit.Button(card, "Back", "Back", top, new Vector2(340f, 110f), new Vector2(230f, -975f), PanelArt.Button, () => panel.SetActive(false));
+        UiKit.Button(card, "Back", "Back", top, new Vector2(320f, 100f), new Vector2(215f, -940f), PanelArt.Button, () => panel.SetActive(false));
 
         menu.AllPagesOff();
         pages[0].SetActive(true);

@@ -38,6 +38,27 @@ public class PreferenceStoreTests
         Assert.False(File.Exists(path));
     }
 
+    [Fact]
+    public void Save_if_changed_writes_only_after_a_real_change()
+    {
+        using var folder = new ScratchFolder();
+        var store = new PreferenceStore(folder.File("prefs.json"), folder.Log);
+        store.SaveIfChanged();
+        store.SetInt("A", 1);
+        store.SetInt("B", 2);
+        store.SaveIfChanged();
+        store.SaveIfChanged();
+        store.SetInt("A", 1);
+        store.DeleteKey("missing");
+        store.SaveIfChanged();
+        Assert.Equal(1, store.Writes);
+
+        store.DeleteKey("B");
+        store.SaveIfChanged();
+        Assert.Equal(2, store.Writes);
+        Assert.False(new PreferenceStore(folder.File("prefs.json"), folder.Log).HasKey("B"));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]

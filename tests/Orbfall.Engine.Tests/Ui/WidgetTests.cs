@@ -140,6 +140,41 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_long_dropdown_pages_through_its_options_and_stays_open_while_paging()
+    {
+        var ui = new UiFixture();
+        var dropdown = ui.Add<Dropdown>("Many", new Vector2(400f, 80f), new Vector2(0f, 700f));
+        dropdown.MaxVisibleOptions = 5;
+        for (int i = 0; i < 12; i++) dropdown.Options.Add("Option " + i);
+        void Press(System.Numerics.Vector2 canvasPoint)
+        {
+            var p = ui.Px(canvasPoint);
+            ui.Input.BeginTouch(p.X, p.Y);
+            ui.Input.EndTouch();
+            ui.Run(3);
+        }
+        var pager = dropdown.PagerRect;
+        var down = new Vector2(pager.X + pager.Width * 0.75f, pager.Center.Y);
+        var up = new Vector2(pager.X + pager.Width * 0.25f, pager.Center.Y);
+
+        Press(dropdown.CanvasRect.Center);
+        Assert.Equal((true, 0), (dropdown.IsExpanded, dropdown.FirstVisibleOption));
+        Press(down);
+        Press(down);
+        Press(down);
+        Assert.Equal((true, 10), (dropdown.IsExpanded, dropdown.FirstVisibleOption));
+        Assert.False(dropdown.IsOptionVisible(4));
+        Press(up);
+        Assert.Equal(5, dropdown.FirstVisibleOption);
+
+        Press(dropdown.OptionRect(7).Center);
+        Assert.Equal((false, "Option 7"), (dropdown.IsExpanded, dropdown.SelectedText));
+        // Opened again, the list shows the page that holds the choice.
+        Press(dropdown.CanvasRect.Center);
+        Assert.Equal(5, dropdown.FirstVisibleOption);
+    }
+
+    [Fact]
     public void Input_field_takes_typing_up_to_its_limit_and_ends_on_enter()
     {
         var ui = new UiFixture();

@@ -45,6 +45,10 @@ public sealed class ListTests : IDisposable
         Assert.Equal(("Pocketful of Orbs", "Gain 50 orbs."), (orbs.titleLabel.Value, orbs.descriptionLabel.Value));
         Assert.Equal((false, true), (orbs.unlockedIcon.GameObject.ActiveSelf, orbs.lockedIcon.GameObject.ActiveSelf));
         Assert.Equal("2 of 68 unlocked", list.summaryLabel!.Value);
+
+        // Built again, the list replaces its rows rather than adding to them.
+        list.LoadAchievementsTable();
+        Assert.Equal(68, list.content.Children.Count);
     }
 
     [Fact]

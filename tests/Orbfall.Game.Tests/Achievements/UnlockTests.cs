@@ -18,11 +18,14 @@ public sealed class UnlockTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Theory]
-    [InlineData("Enter")]
-    [InlineData("Escape")]
-    [InlineData("Continue")]
-    public void A_block_broken_in_play_unlocks_pauses_on_the_panel_and_closing_it_resumes_the_volley(string close)
+    [InlineData("Enter", 1080, 1920)]
+    [InlineData("Escape", 1080, 1920)]
+    [InlineData("Continue", 1080, 1920)]
+    [InlineData("Continue", 540, 960)]
+    [InlineData("Continue", 1280, 720)]
+    public void A_block_broken_in_play_unlocks_pauses_on_the_panel_and_closing_it_resumes_the_volley(string close, int width, int height)
     {
+        using var f = new GameFixture(achievements: true, screenWidth: width, screenHeight: height);
         f.StartWith(stored: ("DSTRBLCKS100SAVED", 99));
         var game = new CoreDriver(f);
         f.ClearField();
