@@ -45,7 +45,7 @@ public class DeterminismTests
     /// The world's state at these frames of an auto-played game of seed 11. A deliberate change of the game's
     /// rules or of the order things happen in changes them: replace this line with the one the failure prints.
     /// </summary>
-    private static readonly string[] PinnedHashes = ["F12F8DA04A58ADF8", "D8B9034D222DF1CE", "748213DA14A71B10", "CB61ACE3EF65C7C7"];
+    private static readonly string[] PinnedHashes = ["AF3E827EF432CDF3", "228056A1C41DA68D", "53C035DFF0026B03", "936C1C15440B363B"];
 
     private static readonly int[] HashFrames = [60, 600, 1200, 2400];
 
