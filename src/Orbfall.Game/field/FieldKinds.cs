@@ -9,7 +9,7 @@ namespace Orbfall.Game.Field;
 
 /// <summary>
 /// Every kind of field object, one row each. The spawn helper copies a row's template and enters the copy in the
-    //                                                   name                spawn                         lists                                     save         blackout template: behaviour, shape, picture
+/// row's lists; the field restore finds the row by the saved copy name; the round tables place rows; an orb asks
 /// the row whether it flashes in a blackout.
 /// To add a kind: add its row here (the template column names its behaviour class and its picture) and write
 /// that behaviour class. A round table that should place it names the row; nothing else changes.
