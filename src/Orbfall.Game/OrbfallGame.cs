@@ -81,6 +81,8 @@ public sealed class OrbfallGame : IDisposable
             preferences = new PreferenceStore(Data.File("prefs.json"), Log);
             World.Services.Register(preferences);
 
+            // A line per screen in the log: where a player was when something went wrong.
+            World.ScreenLoaded += name => Log.Info($"screen \"{name}\"");
             GameLayers.Name(World);
             World.RegisterScreen(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
             World.RegisterScreen(MenuScreenBuilder.ScreenName, MenuScreenBuilder.Build);

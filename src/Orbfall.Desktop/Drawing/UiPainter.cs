@@ -26,7 +26,6 @@ public sealed class UiPainter
     private readonly Sprite check = new("ui-check", SpriteShape.RoundedSquare) { Fill = Accent, GlowStrength = 0.35f };
     private readonly Sprite track = new("ui-track", SpriteShape.RoundedSquare) { Fill = new EngineColor(0.2f, 0.24f, 0.4f, 0.9f) };
     private readonly Sprite knob = new("ui-knob", SpriteShape.Circle) { Fill = EngineColor.White, Outline = Accent, OutlineWidth = 0.14f, GlowStrength = 0.3f };
-    private readonly Sprite focusRing = new("ui-focus", SpriteShape.RoundedSquare) { Fill = EngineColor.Clear, Outline = FocusColour, OutlineWidth = 0.12f };
     private Rectangle? clip;
     private Rectangle frame;
     private int windowHeight;
@@ -112,7 +111,7 @@ public sealed class UiPainter
             case UiImage image: DrawImage(image, r); break;
             case UiText label: DrawText(label, r, scale); break;
             case Button button when button.GetComponent<UiImage>() is null: DrawPanel(StateTint(button, button.Color), r); break;
-            case Toggle toggle: DrawToggle(toggle, r); break;
+            case Toggle toggle when toggle.GetComponent<UiImage>() is null: DrawToggle(toggle, r); break;
             case Slider slider: DrawSlider(slider, r); break;
             case Dropdown dropdown: DrawDropdown(dropdown, r, scale); break;
             case InputField field: DrawInput(field, r, scale); break;
@@ -161,10 +160,13 @@ public sealed class UiPainter
     private void DrawFocus(Rectangle r)
     {
         float side = MathF.Min(r.Width, r.Height);
-        float pad = MathF.Max(3f, side * 0.08f);
-        var size = new Vector2(r.Width + 2f * pad, r.Height + 2f * pad);
-        float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
-        shapes.Draw(focusRing, Centre(r), size, 0f, EngineColor.White.WithAlpha(pulse));
+        float pad = MathF.Max(2f, side * 0.06f), t = MathF.Max(3f, side * 0.08f);
+        var colour = FocusColour.WithAlpha(0.75f + 0.25f * MathF.Sin(time * 6f));
+        float x0 = r.X - pad - t, y0 = r.Y - pad - t, w = r.Width + 2f * (pad + t), h = r.Height + 2f * (pad + t);
+        painter.Rect(x0, y0, w, t, colour);
+        painter.Rect(x0, y0 + h - t, w, t, colour);
+        painter.Rect(x0, y0 + t, t, h - 2f * t, colour);
+        painter.Rect(x0 + w - t, y0 + t, t, h - 2f * t, colour);
     }
 
     private void DrawPanel(EngineColor tint, Rectangle r) => shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, tint);

@@ -17,6 +17,9 @@ internal sealed class FocusNavigator
     private readonly List<Canvas> canvases = new();
     private readonly List<UiElement> elements = new();
     private readonly List<UiElement> candidates = new();
+    /// <summary>The widgets that held the focus, latest last: closing a window or leaving a page gives it back to the latest still shown.</summary>
+    private readonly List<UiElement> history = new();
+    private const int HistoryLength = 16;
     private UiElement? flashed;
     private int flashLeft;
 
@@ -32,7 +35,7 @@ internal sealed class FocusNavigator
         if (Visible && Focused is null)
         {
             if (top is null) SetVisible(false);
-            else SetFocus(top.LastFocused is { } last && IsCandidate(last, top) ? last : Edge(world, top, first: true));
+            else SetFocus(Remembered(top) ?? Edge(world, top, first: true));
         }
 
         var input = world.Input;
@@ -56,6 +59,7 @@ internal sealed class FocusNavigator
     public void Forget(UiElement element)
     {
         if (Focused == element) Focused = null;
+        if (!element.IsAlive) history.Remove(element);
         if (flashed == element) flashed = null;
     }
 
@@ -123,6 +127,13 @@ internal sealed class FocusNavigator
         flashed = null;
     }
 
+    private UiElement? Remembered(NavigationGroup top)
+    {
+        for (int i = history.Count - 1; i >= 0; i--)
+            if (IsCandidate(history[i], top)) return history[i];
+        return null;
+    }
+
     private UiElement? Edge(World world, NavigationGroup top, bool first)
     {
         Collect(world, top);
@@ -151,12 +162,9 @@ internal sealed class FocusNavigator
         Focused = element;
         if (element is null) return;
         element.HasFocus = Visible;
-        for (var t = element.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<NavigationGroup>() is { } group)
-            {
-                group.LastFocused = element;
-                break;
-            }
+        history.Remove(element);
+        if (history.Count == HistoryLength) history.RemoveAt(0);
+        history.Add(element);
     }
 
     private void SetVisible(bool visible)

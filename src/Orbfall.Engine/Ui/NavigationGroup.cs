@@ -9,9 +9,6 @@ namespace Orbfall.Engine.Ui;
 /// </summary>
 public sealed class NavigationGroup : Behaviour
 {
-    /// <summary>The widget that last held the focus in this group; it gets it back when a window over the group closes.</summary>
-    public UiElement? LastFocused { get; internal set; }
-
     protected internal override void OnEnable() => NavigationGroups.For(World).Opened(this);
     protected internal override void OnDisable() => NavigationGroups.For(World).Closed(this);
 
