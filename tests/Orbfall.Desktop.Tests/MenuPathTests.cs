@@ -34,13 +34,16 @@ public class MenuPathTests
         using var dir = new TempFolder();
         string data = dir.File("data"), first = dir.File("first.png"), menu = dir.File("menu.png"), second = dir.File("second.png");
 
+        string player = Path.Combine(data, "player.player");
         string firstVisit = DesktopRun.WaitForGame(data) + Click(Play) + WaitForLog(data, "screen \"Game\"") +
-            // Aim up and let go; the volley comes home and the next row arrives.
-            "xdotool mousemove --window $w 270 700 mousedown 1; sleep 0.15; xdotool mousemove --window $w 240 500; sleep 0.1; " +
-            "xdotool mousemove --window $w 200 300; sleep 0.15; xdotool mouseup 1; sleep 6; " +
+            // Aim up and let go; the volley comes home and the next row arrives, which saves the player file again.
+            $"saved=$(stat -c %y '{player}'); " +
+            "xdotool mousemove --window $w 270 700 mousedown 1; sleep 0.3; xdotool mousemove --window $w 240 500; sleep 0.3; " +
+            "xdotool mousemove --window $w 200 300; sleep 0.3; xdotool mouseup 1; " +
+            $"for i in $(seq 1 600); do [ \"$(stat -c %y '{player}')\" != \"$saved\" ] && break; sleep 0.1; done; sleep 0.5; " +
             "xdotool key --window $w Escape; sleep 0.6; " +
             Click(PauseSettings) + Click(NumbersSwitch) + Click(SettingsBack) + Click(PauseResume) + "true";
-        var run = DesktopRun.UnderXvfb(Args(data, first, 1500), firstVisit, timeoutSeconds: 180);
+        var run = DesktopRun.UnderXvfb(Args(data, first, 1500), firstVisit, timeoutSeconds: 300);
         Assert.True(run.ExitCode == 0, run.Output);
 
         var log = new Log { Console = null };
@@ -55,7 +58,7 @@ public class MenuPathTests
         // The second start waits for its own lines in the log.
         File.Delete(Path.Combine(data, "orbfall.log"));
         string secondVisit = DesktopRun.WaitForGame(data) + Shot(menu) + Click(ResumeOnMenu) + WaitForLog(data, "screen \"Game\"") + "true";
-        run = DesktopRun.UnderXvfb(Args(data, second, 300), secondVisit, timeoutSeconds: 180);
+        run = DesktopRun.UnderXvfb(Args(data, second, 300), secondVisit, timeoutSeconds: 300);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Equal(1, Count(run.Output, "screen \"Game\""));
 

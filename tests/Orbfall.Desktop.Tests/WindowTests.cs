@@ -63,8 +63,8 @@ public class WindowTests
         Assert.Equal(0, DesktopRun.UnderXvfb(Args(dir, still, 540, 960, 150)).ExitCode);
         Directory.Delete(dir.File("data"), recursive: true);
         string drag = DesktopRun.WaitForGame(dir.File("data")) +
-            "xdotool mousemove --window $w 270 600; sleep 0.05; xdotool mousedown 1; sleep 0.1; " +
-            "xdotool mousemove --window $w 240 500; sleep 0.1; xdotool mousemove --window $w 200 400; sleep 0.1; xdotool mouseup 1";
+            "xdotool mousemove --window $w 270 600; sleep 0.1; xdotool mousedown 1; sleep 0.3; " +
+            "xdotool mousemove --window $w 240 500; sleep 0.3; xdotool mousemove --window $w 200 400; sleep 0.3; xdotool mouseup 1";
         var run = DesktopRun.UnderXvfb(Args(dir, played, 540, 960, 150), drag);
         Assert.True(run.ExitCode == 0, run.Output);
 
