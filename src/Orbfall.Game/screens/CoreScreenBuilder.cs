@@ -101,11 +101,22 @@ public static class CoreScreenBuilder
         var edge = top.CreateChild("Edge Glow", new Vector3(0f, 0.01f, 0f));
         edge.Layer = GameLayers.Overlay;
         edge.AddComponent(new SpriteRenderer { Sprite = OrbArt.TopEdge, Size = new Vector2(halfWidth * 2f, 0.025f), SortingOrder = 5 });
+        // In a window wider than the field the side walls no longer sit at the window's edges: a faint line shows them.
+        SideEdge(left, 1f);
+        SideEdge(right, -1f);
 
         var bottom = world.CreateObject("BottomWall");
         bottom.Layer = GameLayers.Edges;
         bottom.Transform.Position = new Vector3(0f, -5.6f, 0f);
         return new Walls(left, right, top, bottom);
+    }
+
+    private static void SideEdge(GameObject wall, float inward)
+    {
+        const float width = 0.02f;
+        var edge = wall.CreateChild("Edge Line", new Vector3(inward * width / 2f, 0f, 0f));
+        edge.Layer = GameLayers.Overlay;
+        edge.AddComponent(new SpriteRenderer { Sprite = OrbArt.Floor, Size = new Vector2(width, 10f), SortingOrder = 5 });
     }
 
     private static GameObject Wall(World world, string name, WallType type, Vector2 offset, Vector2 size)

@@ -1,0 +1,88 @@
+namespace Orbfall.Desktop.Tests;
+
+/// <summary>The game in windows of other shapes: one portrait area, centred, with only the backdrop around it.</summary>
+public class GameAreaWindowTests
+{
+    private static string[] Args(TempFolder dir, string shot, int width, int height, int frames = 60) =>
+        ["--data-dir", dir.File("data"), "--seed", "3", "--screen", "Game", "--width", $"{width}", "--height", $"{height}",
+         "--screenshot", shot, "--frames", $"{frames}"];
+
+    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
+
+    private static double BrightestIn(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        double best = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
+                best = Math.Max(best, Luma(png.At(x, y)));
+        return best;
+    }
+
+    [XvfbTheory]
+    // window, then the area inside it: left, top (rows from the top), width, height
+    [InlineData(1280, 720, 370, 0, 540, 720)]
+    [InlineData(300, 1000, 0, 150, 300, 700)]
+    public void A_window_of_another_shape_shows_the_field_in_a_centred_portrait_area_and_only_backdrop_around_it(
+        int width, int height, int left, int top, int areaWidth, int areaHeight)
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        var run = DesktopRun.UnderXvfb(Args(dir, shot, width, height));
+        Assert.True(run.ExitCode == 0, run.Output);
+        var png = PngImage.Load(shot);
+
+        // Around the area: the plain backdrop colour, nothing of the field, the bar or the panels.
+        var backdrop = png.At(Math.Max(0, left / 2), Math.Max(0, top / 2));
+        Assert.True(Luma(backdrop) < 30, $"backdrop {backdrop}");
+        (int X0, int Y0, int X1, int Y1)[] outside = left > 0
+            ? [(0, 0, left - 1, height), (left + areaWidth + 1, 0, width, height)]
+            : [(0, 0, width, top - 1), (0, top + areaHeight + 1, width, height)];
+        foreach (var (x0, y0, x1, y1) in outside)
+            for (int y = y0; y < y1; y += 3)
+                for (int x = x0; x < x1; x += 3)
+                    Assert.True(png.At(x, y) == backdrop, $"({x}, {y}) is {png.At(x, y)}, not the backdrop {backdrop}");
+
+        // Inside it, as in a window of its own shape: the status bar's text at the top, the red loser line across the
+        // field at y -3.3, the launch orb at (0, -4).
+        int Row(float worldY) => top + (int)MathF.Round(areaHeight / 2f - worldY * areaHeight / 10f);
+        Assert.True(BrightestIn(png, left, top, left + areaWidth / 3, top + areaHeight / 20) > 120, "no status bar text in the area's top left");
+        var loser = png.At(left + areaWidth / 3, Row(-3.3f));
+        var loserAbove = png.At(left + areaWidth / 3, Row(-3.3f) - 1);
+        Assert.True(Math.Max(loser.R, loserAbove.R) > 120, $"loser line {loser} / {loserAbove}");
+        Assert.True(BrightestIn(png, left + areaWidth / 2 - 6, Row(-4f) - 6, left + areaWidth / 2 + 6, Row(-4f) + 6) > 200, "no launch orb");
+    }
+
+    [XvfbFact(needsXdotool: true)]
+    public void A_click_on_the_pause_button_of_a_centred_area_pauses()
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        // The area of a 1280x720 window spans x 370 to 910; its pause button sits in the bar's right end.
+        string click = DesktopRun.WaitForGame(dir.File("data")) +
+            "xdotool mousemove --window $w 882 21; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+        var run = DesktopRun.UnderXvfb(Args(dir, shot, 1280, 720, 300), click);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.Output.Split('\n').Any(l => l.TrimEnd().EndsWith(" Pause")), $"the click did not pause:\n{run.Output}");
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(1080, 1920, 1280, 1024, 518, 921)]
+    [InlineData(2000, 800, 1280, 1024, 1152, 460)]
+    [InlineData(600, 1400, 1280, 1024, 394, 921)]
+    public void A_window_larger_than_its_monitor_is_shrunk_keeping_its_proportions(int width, int height, int monitorWidth, int monitorHeight, int expectedWidth, int expectedHeight) =>
+        Assert.Equal((expectedWidth, expectedHeight), WindowFit.Shrink(width, height, monitorWidth, monitorHeight));
+
+    [XvfbFact]
+    public void A_window_taller_than_the_screen_opens_shrunk_to_fit_it()
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        // The virtual screen is 1280x1024.
+        var run = DesktopRun.UnderXvfb(Args(dir, shot, 600, 1400));
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("does not fit the 1280x1024 monitor: opened at 394x921", run.Output);
+        var png = PngImage.Load(shot);
+        Assert.Equal((394, 921), (png.Width, png.Height));
+    }
+}
