@@ -57,9 +57,10 @@ public class GameAreaWindowTests
     {
         using var dir = new TempFolder();
         string shot = dir.File("shot.png");
-        // The area of a 1280x720 window spans x 370 to 910; its pause button sits in the bar's right end.
+        // The area of a 1280x720 window spans x 370 to 910; its pause button sits in the bar's right end. The press is
+        // held a while, so even a slow frame sees it begin.
         string click = DesktopRun.WaitForGame(dir.File("data")) +
-            "xdotool mousemove --window $w 882 21; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+            "xdotool mousemove --window $w 882 21; sleep 0.1; xdotool mousedown 1; sleep 0.4; xdotool mouseup 1";
         var run = DesktopRun.UnderXvfb(Args(dir, shot, 1280, 720, 300), click);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.Output.Split('\n').Any(l => l.TrimEnd().EndsWith(" Pause")), $"the click did not pause:\n{run.Output}");
