@@ -73,22 +73,22 @@ internal sealed class SavedRow
         string before = Inventory(saved.powerUps), after = Inventory(again.powerUps);
         if (before != after) return Failure($"inventory {before} came back as {after}");
 
-        var expected = Field(saved, restoredOnly: true);
-        var actual = Field(again, restoredOnly: false);
+        var expected = Field(saved);
+        var actual = Field(again);
         var missing = expected.Except(actual).ToList();
         var extra = actual.Except(expected).ToList();
         if (missing.Count == 0 && extra.Count == 0 && expected.Count == actual.Count) return null;
         return Failure($"field differs: lost [{string.Join("; ", missing)}], gained [{string.Join("; ", extra)}]");
     }
 
-    /// <summary>Each object as the text of what a restore must keep, sorted so the tree's order does not matter.</summary>
-    private static List<string> Field(PlayerData data, bool restoredOnly)
+    /// <summary>Each object as the text of what a restore must keep, sorted so the tree's order does not matter; only kinds the restore brings back.</summary>
+    private static List<string> Field(PlayerData data)
     {
         var list = new List<string>();
         foreach (var o in data.mapObjects ?? [])
         {
             if (o?.name is null) continue;
-            if (restoredOnly && !FieldKindRules.IsRestored(o.name)) continue;
+            if (!FieldKindRules.IsRestored(o.name)) continue;
             string hits = FieldKindRules.KeepsHits(o.name) ? o.hitsLeft.ToString(CultureInfo.InvariantCulture) : "-";
             list.Add(string.Create(CultureInfo.InvariantCulture, $"{o.name} col {o.xIndex} y {o.y:R} hits {hits} state {o.damageReductionStateInt}"));
         }

@@ -11,6 +11,7 @@ public class ForcedKindSoakTests
     // volley is slow, not hung, so the limit here is ten minutes of game time.
     [Theory]
     [InlineData("GrowingBrick,Pentagram")]
+    [InlineData("Downer,GrowingDowner,Ooze,MiniWall,RotatingMiniWall,FlippyFloop")]
     [InlineData("Shrinker,Grower,Slowy,Speedy,Doubler,Tenfolder,Rotator,RotatorPlus,BlackOut,LineKiller,HandGrenade,BigGrenade")]
     public void Games_full_of_these_kinds_play_300_rounds_and_every_save_loads_back(string kinds)
     {

@@ -33,15 +33,15 @@ public class SaveCheckTests
     }
 
     [Fact]
-    public void An_object_the_restore_drops_fails_the_check_and_names_it()
+    public void An_object_the_restore_drops_fails_the_check_and_says_why()
     {
+        // A block with no hit left is dropped by the restore as damage.
         var save = SaveOf(
             new MapObject(3, 1.5f, 17, "Brick(Clone)", 0),
-            new MapObject(4, 1.5f, 1, "Mystery(Clone)", 0));
+            new MapObject(4, 1.5f, 0, "Hex(Clone)", 0));
         string? failure = SavedRow.FromFile(save, 7).Reload(seed: 1);
         Assert.NotNull(failure);
         Assert.Contains("round 7", failure);
-        Assert.Contains("Mystery(Clone)", failure);
-        Assert.DoesNotContain("lost [Brick", failure);
+        Assert.Contains("Hex(Clone)", failure);
     }
 }

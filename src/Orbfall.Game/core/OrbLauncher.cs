@@ -100,6 +100,15 @@ public class OrbLauncher : Behaviour
     public void ReturnOrb()
     {
         orbsReady++;
+        EndRoundIfVolleyHome();
+    }
+
+    /// <summary>
+    /// Ends the round when every orb of the list is ready and no launch runs: after the last return, or after the
+    /// abductor swallowed the last orb still out (which never comes home to end it).
+    /// </summary>
+    public void EndRoundIfVolleyHome()
+    {
         if (orbsReady != orbs.Count || Launching) return;
         spawner?.SpawnRow();
         main.EndRound();

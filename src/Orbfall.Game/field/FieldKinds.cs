@@ -37,7 +37,7 @@ public static class FieldKinds
     public static readonly FieldKind TripleShot    = new("TripleShot",       FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Pickup<PowerUps.TripleShot>(PickupArt.DressTripleShot));
     // Carries no base object, so the field save never stores it.
     public static readonly FieldKind Electricity   = new("Electricity",      FieldSpawn.Plain,             FieldLists.PowerUps,                      NotRestored, Unseen,  Pickup<PowerUps.ElectricPickup>(PickupArt.DressElectricity));
-    public static readonly FieldKind FlippyFloop   = new("FlippyFloop",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  Marker(PickupTag, FieldObjectArt.FlippyFloop));
+    public static readonly FieldKind FlippyFloop   = new("FlippyFloop",      FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RandomEffect(FieldObjectArt.FlippyFloop));
     public static readonly FieldKind Grower        = new("Grower",           FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Grower>(PickupTag, FieldObjectArt.Grower));
     public static readonly FieldKind Shrinker      = new("Shrinker",         FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Shrinker>(PickupTag, FieldObjectArt.Shrinker));
     public static readonly FieldKind Slowy         = new("Slowy",            FieldSpawn.Plain,             FieldLists.PowerUps,                      Restored,    Unseen,  RingedMarker<PowerUps.Slowy>(PickupTag, FieldObjectArt.Slowy));
@@ -54,10 +54,10 @@ public static class FieldKinds
     public static readonly FieldKind Doubler       = new("Doubler",          FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  RingedMarker<PowerUps.Doubler>(DebrisTag, FieldObjectArt.Doubler));
     public static readonly FieldKind Tenfolder     = new("Tenfolder",        FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  RingedMarker<PowerUps.Tenfolder>(DebrisTag, FieldObjectArt.Tenfolder));
     public static readonly FieldKind BlackOut      = new("BlackOut",         FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Unseen,  RingedMarker<PowerUps.BlackOut>(DebrisTag, FieldObjectArt.BlackOut, b => (b.darknessOn, b.darknessOff) = (GameLayers.DarknessMask, ~0)));
-    public static readonly FieldKind Ooze          = new("Ooze",             FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Marker<PowerUps.Ooze>(DebrisTag, FieldObjectArt.Ooze));
+    public static readonly FieldKind Ooze          = new("Ooze",             FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Abductor(FieldObjectArt.Ooze));
     public static readonly FieldKind MiniWall      = new("MiniWall",         FieldSpawn.Plain,             FieldLists.Debris,                        Restored,    Flashes, Wall(FieldObjectArt.MiniWall));
     // A turning wall is placed with a tenfolder under it; a saved one is not brought back.
-    public static readonly FieldKind RotMiniWall   = new("RotatingMiniWall", FieldSpawn.Plain,             FieldLists.Debris,                        NotRestored, Flashes, Wall(FieldObjectArt.MiniWall));
+    public static readonly FieldKind RotMiniWall   = new("RotatingMiniWall", FieldSpawn.Plain,             FieldLists.Debris,                        NotRestored, Flashes, Wall(FieldObjectArt.MiniWall, turning: true));
 
     /// <summary>Every row above (declared after them, so they are all set).</summary>
     public static readonly IReadOnlyList<FieldKind> All = typeof(FieldKinds)

@@ -3,15 +3,9 @@ namespace Orbfall.Game.PowerUps;
 /// <summary>The TNT: blows up its own cell and all eight around it, never a cell two away.</summary>
 public class BigGrenade : Grenade
 {
-    private const float Diagonal = 1.4142135f, Margin = 1.1f;
-
     protected override string Message => "TNT detonated!";
     protected override bool ReportsDestroyed => false;
 
     // (d·√2·1.1)²: a radius of about 1.56 cells takes the diagonals and stops short of two cells away (2d).
-    protected override float SquaredReach(float cellSize)
-    {
-        float r = cellSize * Diagonal * Margin;
-        return r * r;
-    }
+    protected override float SquaredReach(float cellSize) => FieldBlast.BigReach(cellSize);
 }

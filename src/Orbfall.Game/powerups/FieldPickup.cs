@@ -9,36 +9,12 @@ using Orbfall.Game.Ui;
 namespace Orbfall.Game.PowerUps;
 
 /// <summary>
-/// What the orb modifiers and field effects share: an orb flying through sets off the object's action once, after
-/// which it removes itself; at removal it leaves its list of the spawner and, most of them, reports itself as
-/// destroyed. Nothing is reported while the screen closes.
+/// An orb modifier or field effect: an orb flying through sets off its action once, after which it removes itself.
 /// </summary>
-public abstract class FieldPickup : BaseObject
+public abstract class FieldPickup : FieldObject
 {
-    protected Spawner? spawner;
-    protected GameSoundController? gameSound;
-    private bool isQuitting;
-
-    /// <summary>The spawner's list the object sits in.</summary>
-    protected abstract List<GameObject> OwnList(Spawner field);
-
     /// <summary>What an orb flying through does; the object removes itself afterwards.</summary>
     protected abstract void Act(GameObject orb);
-
-    /// <summary>Whether its removal counts as a destroyed field object.</summary>
-    protected virtual bool ReportsDestroyed => true;
-
-    /// <summary>Whether it leaves its state's destruction effect behind.</summary>
-    protected virtual bool LeavesDestroyEffect => false;
-
-    // This creation step replaces the base's aspect scaling: the templates keep their own size.
-    protected override void Awake()
-    {
-        spawner = Find<Spawner>();
-        gameSound = Find<GameSoundController>();
-    }
-
-    protected override void OnApplicationQuit() => isQuitting = true;
 
     protected override void OnTriggerEnter(Collider2D other)
     {
@@ -47,24 +23,4 @@ public abstract class FieldPickup : BaseObject
         Act(other.GameObject);
         Destroy(GameObject);
     }
-
-    protected override void OnDestroy()
-    {
-        if (LeavesDestroyEffect && !isQuitting && !World.IsTearingDown && World.Resources.Load("DestroyEffect/" + state) is { } effect)
-            World.Instantiate(effect, Transform.Position, Transform.Rotation);
-        if (FieldObjectReport.SpawnerStillThere(spawner))
-        {
-            OwnList(spawner!).Remove(GameObject);
-            if (ReportsDestroyed) spawner!.BlockDestroyed();
-        }
-        Removed();
-    }
-
-    /// <summary>Runs last at removal, whether or not the field is still there.</summary>
-    protected virtual void Removed() { }
-
-    protected void Post(string message, Color colour) => Find<StatusController>()?.UpdateHistory(message, colour);
-
-    /// <summary>Every orb the player owns, in flight or waiting at the launch point; a triple shot's extras are not among them.</summary>
-    protected List<Orb> PlayerOrbs() => Find<OrbLauncher>()?.orbs ?? [];
 }

@@ -1,19 +1,12 @@
-using System.Numerics;
 using Orbfall.Engine.Core;
-using Orbfall.Game.Blocks;
-using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.PowerUps;
 
-/// <summary>
-/// What the two grenades share: the field objects within the blast, found in the field's child order, are
-/// destroyed one by one until a wall, an orb, a blackout, a pentagram or an abductor ends the pass.
-/// </summary>
+/// <summary>What the two grenades share: a blast of the objects around them, then they go.</summary>
 public abstract class Grenade : FieldPickup
 {
-    private const int PentagramDamage = 100;
     protected EffectController? effects;
     public float distanceBetweenObjects;
     public readonly List<GameObject> ToDie = new();
@@ -40,42 +33,10 @@ public abstract class Grenade : FieldPickup
     public void Explode()
     {
         distanceBetweenObjects = SquaredReach(spawner?.distanceBetweenObjects ?? Spawner.DefaultCellSize);
-        var helper = Find<SpawnHelper>();
-        ToDie.Clear();
-        if (helper is not null)
-        {
-            // Measured in the field's plane: an object grown or restored at another depth is found alike.
-            var here = Flat(Transform.Position);
-            foreach (var child in helper.spawnedObjectsParent.Children)
-                if (Vector2.DistanceSquared(Flat(child.Position), here) < distanceBetweenObjects) ToDie.Add(child.GameObject);
-        }
-        Blast();
+        FieldBlast.Collect(Find<SpawnHelper>(), Transform.Position, distanceBetweenObjects, ToDie);
+        FieldBlast.Run(ToDie, effects);
         effects?.SmallBoom(Transform.Position);
         gameSound?.LineKillerEffect();
         Destroy(GameObject);
     }
-
-    private void Blast()
-    {
-        foreach (var obj in ToDie)
-        {
-            if (obj.GetComponent<Wall>() is not null || obj.GetComponent<Orb>() is not null) return;
-            if (obj.GetComponent<BlackOut>() is { } blackOut)
-            {
-                blackOut.StopMe();
-                Destroy(obj);
-                return;
-            }
-            if (obj.GetComponent<Pentagram>() is { } pentagram)
-            {
-                pentagram.hitsRemaining -= PentagramDamage;
-                return;
-            }
-            if (obj.GetComponent<Ooze>() is not null) return;
-            effects?.SmallBoom(obj.Transform.Position);
-            Destroy(obj);
-        }
-    }
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

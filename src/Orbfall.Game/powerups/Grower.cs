@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Field;
@@ -9,14 +8,13 @@ namespace Orbfall.Game.PowerUps;
 public class Grower : FieldPickup
 {
     public const string Message = "Shot size doubled";
-    private static readonly Vector3 Step = new(0.035f, 0.035f, 0f);
 
     protected override List<GameObject> OwnList(Spawner field) => field.powerUps;
     protected override bool ReportsDestroyed => false;
 
     protected override void Act(GameObject orb)
     {
-        foreach (var o in PlayerOrbs()) o.Transform.LocalScale += Step;
+        OrbSizes.Grow(PlayerOrbs());
         Post(Message, Color.White);
         gameSound?.GrowerEffect();
     }

@@ -1,10 +1,47 @@
-using Orbfall.Game.Blocks;
+using System.Numerics;
+using Orbfall.Engine.Physics;
 
 namespace Orbfall.Game.PowerUps;
 
-/// <summary>The growing downer hazard. Its behaviour is not built yet; the spawner already tells it to grow.</summary>
-public class GrowingDowner : BaseObject
+/// <summary>
+/// A downer that grows a little with every row while it has room all round within its reach, which lengthens
+/// with each growth. It burns up when it touches the loser line.
+/// </summary>
+public class GrowingDowner : Downer
 {
-    /// <summary>Called by the spawner once per new row; does nothing until the hazard is built.</summary>
-    public void Grow() { }
+    // Near the side walls a side needs no room: the wall stands there, not another object.
+    private const float LeftEdge = -2.25f, RightEdge = 2.29f;
+
+    public Vector3 GrowFactor = new(0.05f, 0.05f, 0f);
+    public float distanceBetweenObjects = 0.65f;
+    public int timesGrown = 1;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.CompareTag("LoserLine")) Destroy(GameObject);
+        Catch(other);
+    }
+
+    protected override void PlaySound() => gameSound?.GrowingDownerEffect();
+
+    /// <summary>Called by the spawner once a row, before the field moves down.</summary>
+    public void Grow()
+    {
+        if (!HasRoom()) return;
+        Transform.LocalScale += GrowFactor;
+        timesGrown++;
+    }
+
+    private bool HasRoom()
+    {
+        var p = Transform.Position;
+        var origin = new Vector2(p.X, p.Y);
+        float reach = distanceBetweenObjects * timesGrown;
+        // The physics never reports the collider a ray starts in: the downer's own.
+        bool Free(Vector2 direction) => World.Physics.Raycast(origin, direction, reach).Collider is null;
+        return (p.X <= LeftEdge || Free(-Vector2.UnitX))
+            && (p.X >= RightEdge || Free(Vector2.UnitX))
+            && Free(-Vector2.UnitY)
+            && Free(Vector2.UnitY);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Field;
@@ -9,18 +8,12 @@ namespace Orbfall.Game.PowerUps;
 public class Shrinker : FieldPickup
 {
     public const string Message = "Size decreased by half";
-    private static readonly Vector3 Step = new(0.035f, 0.035f, 0f);
-    private const float Smallest = 0.018f;
 
     protected override List<GameObject> OwnList(Spawner field) => field.powerUps;
 
     protected override void Act(GameObject orb)
     {
-        foreach (var o in PlayerOrbs())
-        {
-            var scale = o.Transform.LocalScale - Step;
-            o.Transform.LocalScale = scale.X < Smallest ? new Vector3(Smallest, Smallest, 0f) : scale;
-        }
+        OrbSizes.Shrink(PlayerOrbs());
         gameSound?.ShrinkerEffect();
         Post(Message, Color.White);
     }

@@ -2,7 +2,10 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
+using Orbfall.Engine.Audio;
 using Orbfall.Game.Blocks;
+using Orbfall.Game.PowerUps;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
@@ -47,14 +50,69 @@ public static class FieldPickupTemplates
     /// <summary>A marker whose rules are not built yet: a plain base object, so it is still saved.</summary>
     public static Action<GameObject> Marker(string tag, Sprite picture) => Marker<BaseObject>(tag, picture);
 
-    /// <summary>A mini wall: a solid bar across the cell that orbs bounce off.</summary>
-    public static Action<GameObject> Wall(Sprite picture) => o =>
+    /// <summary>How fast the turning mini wall spins: a quarter turn a second, so an orb gets past it in a try or two.</summary>
+    public const float MiniWallTurnDegreesPerSecond = 90f;
+
+    /// <summary>A mini wall: a solid bar across the cell that orbs bounce off with a tick; the turning one spins steadily.</summary>
+    public static Action<GameObject> Wall(Sprite picture, bool turning = false) => o =>
     {
         Place(o, "Wall");
         o.AddComponent<BoxCollider2D>().Size = FieldObjectArt.MiniWallSize;
-        o.AddComponent<BaseObject>();
+        o.AddComponent<MiniWall>();
+        var source = o.AddComponent(new AudioSource { Priority = SoundScreenBuilder.StartPriority });
+        o.AddComponent(new DebrisAudioScript { source = source, hit = SoundBank.Shared.DebrisBounce });
         FieldObjectArt.Dress(o, picture, FieldObjectArt.MiniWallSize);
+        if (turning) o.AddComponent(new RotateScript { RotateSpeed = MiniWallTurnDegreesPerSecond });
     };
+
+    /// <summary>The abductor: a hazard whose picture swells slowly, so it reads as alive.</summary>
+    public static Action<GameObject> Abductor(Sprite picture)
+    {
+        var hazard = Marker<Ooze>(DebrisTag, picture);
+        return o =>
+        {
+            hazard(o);
+            o.AddComponent<Pulse>();
+        };
+    }
+
+    /// <summary>
+    /// The random-effect pickup in its ring, with three hidden children it may wake: a blackout, a downer and an
+    /// abductor, each with its own trigger.
+    /// </summary>
+    public static Action<GameObject> RandomEffect(Sprite picture)
+    {
+        var pickup = RingedMarker<FlippyFloop>(PickupTag, picture);
+        return o =>
+        {
+            pickup(o);
+            var flippy = o.GetComponent<FlippyFloop>()!;
+            flippy.BlackOut = Child(o, "BlackOut", DebrisTag, c =>
+            {
+                var b = c.AddComponent<BlackOut>();
+                (b.darknessOn, b.darknessOff) = (GameLayers.DarknessMask, ~0);
+            });
+            flippy.Downer = Child(o, "Downer", DebrisTag, c =>
+            {
+                TriggerCollider(c, FieldObjectArt.TriggerRadius);
+                c.AddComponent<Downer>();
+            });
+            flippy.Abductor = Child(o, "Abductor", DebrisTag, c =>
+            {
+                TriggerCollider(c, FieldObjectArt.TriggerRadius);
+                c.AddComponent<Ooze>();
+            });
+        };
+    }
+
+    private static GameObject Child(GameObject parent, string name, string tag, Action<GameObject> build)
+    {
+        var child = parent.CreateChild(name);
+        Place(child, tag);
+        child.SetActive(false);
+        build(child);
+        return child;
+    }
 
     private static void Place(GameObject o, string tag)
     {

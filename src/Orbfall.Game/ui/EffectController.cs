@@ -62,6 +62,9 @@ public class EffectController : Behaviour
     /// <summary>Shows the game-over panel, saves the record that ends the running game and stops game time.</summary>
     public void StartGameOver()
     {
+        // Once a game: orbs swallowed after the last one (a triple shot's extras) must not save the ended game again.
+        if (gameOverStarted) return;
+        gameOverStarted = true;
         GameOver.SetActive(true);
         var saves = World.Services.Get<SaveSystem>();
         var loaded = saves.LoadPlayer();
@@ -69,6 +72,8 @@ public class EffectController : Behaviour
         saves.SavePlayer(main.highScore, 0, null, launchPoint.X, launchPoint.Y, null, 1, loaded.playerName, loaded.userId);
         World.Time.TimeScale = 0f;
     }
+
+    private bool gameOverStarted;
 
     private void Spawn(Template? template, Vector3 position)
     {
