@@ -63,14 +63,17 @@ public sealed class FieldKindTests : IDisposable
         f.ClearField();
         var effects = f.Find<EffectController>();
         effects.blindedCollisionEffect = new Template("Flash", _ => { });
-        // A pair of cells straight over the launch point, so the first orb of an upward volley strikes one.
+        // A pair of cells over the launch point; the volley aims at the middle of one, which even a turning wall covers.
         f.Helper().Spawn(Kind(copyName), f.Cell(3, 4));
         f.Helper().Spawn(Kind(copyName), f.Cell(4, 4));
         f.Find<MainController>().BlackOUT = dark;
 
         var spawner = f.Spawner();
         int round = spawner.rowsSpawned;
-        f.Game.Input.Drag(540, 700, 545, 1300);
+        var driver = new Core.CoreDriver(f);
+        var launch = driver.Launcher.Transform.Position;
+        var target = f.Cell(3, 4);
+        driver.Drag(launch + new System.Numerics.Vector3(0f, 0.3f, 0f), new System.Numerics.Vector3(target.X, target.Y, launch.Z));
         for (int i = 0; i < 60 * 60 && spawner.rowsSpawned == round; i++) f.Game.Step();
 
         Assert.Equal(flashes, f.World.Objects.Any(o => o.Name == "Flash(Clone)"));

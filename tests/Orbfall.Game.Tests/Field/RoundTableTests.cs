@@ -59,13 +59,14 @@ public sealed class RoundTableTests : IDisposable
     };
 
     /// <summary>What each of many calls placed, as the copy names it made joined by "+" ("" for nothing).</summary>
-    private Dictionary<string, int> Outcomes(string table, int draws)
+    private Dictionary<string, int> Outcomes(string table, int draws, Action? beforeEachDraw = null)
     {
         var op = Operation(f.Rounds(), table);
         var cell = f.Cell(3, 4);
         var counts = new Dictionary<string, int>();
         for (int i = 0; i < draws; i++)
         {
+            beforeEachDraw?.Invoke();
             var names = f.Created(() => op(cell)).Select(n => n.Replace("(Clone)", ""));
             string key = string.Join("+", names);
             counts[key] = counts.GetValueOrDefault(key) + 1;
@@ -96,8 +97,9 @@ public sealed class RoundTableTests : IDisposable
     [InlineData("Infinity")]
     public void While_a_blackout_is_in_effect_the_blackout_outcome_leaves_the_cell_empty(string table)
     {
-        f.Find<MainController>().BlackOUT = true;
-        var counts = Outcomes(table, 1500);
+        // A random-effect pickup drawn as a blackout that is cleared away gives the view back: keep it dark.
+        var main = f.Find<MainController>();
+        var counts = Outcomes(table, 1500, () => main.BlackOUT = true);
         Assert.DoesNotContain("BlackOut", counts.Keys);
         double empty = (double)counts.GetValueOrDefault("") / 1500;
         double expectedEmpty = Expected(table).GetValueOrDefault("") + Expected(table)["BlackOut"];
