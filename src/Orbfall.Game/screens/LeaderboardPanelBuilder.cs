@@ -15,8 +15,9 @@ internal static class LeaderboardPanelBuilder
 {
     public const int Rows = 10;
     public const string Empty = "-";
-    private const float RowHeight = 80f;
-    private const float RowsTop = -20f;
+    private const float RowHeight = 76f;
+    /// <summary>The rows start under the page's one-line hint at the top of its free area.</summary>
+    private const float RowsTop = -140f;
 
     /// <summary>Attaches the board to <paramref name="body"/>, so it refreshes each time the body's page is shown.</summary>
     public static LeaderBoardController Build(GameObject body)
