@@ -4,6 +4,7 @@ using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
+using Orbfall.Game.Persistence;
 using Orbfall.Game.PowerUps;
 using Orbfall.Game.Ui;
 
@@ -49,6 +50,19 @@ public class Pentagram : BaseObject
         gameSound = Find<GameSoundController>();
         startHits = hitsRemaining = StartingHits;
         if (spawner?.main is { } main && Damage is not null) Damage.Enabled = main.getIsCracksOn;
+    }
+
+    // The pentagram shows no number, so only the cracks setting concerns it.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SettingsController.CracksSettingChanged += CracksSettingChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SettingsController.CracksSettingChanged -= CracksSettingChanged;
     }
 
     protected override void Start() => CracksSettingChanged(spawner?.main?.getIsCracksOn ?? Damage?.Enabled ?? false);

@@ -4,6 +4,7 @@ using Orbfall.Engine.Ui;
 using Orbfall.Game.Blocks;
 using Orbfall.Game.Core;
 using Orbfall.Game.Persistence;
+using Orbfall.Game.Tests.Field;
 using Orbfall.Game.Tests.PowerUps;
 using Orbfall.Game.Ui;
 
@@ -136,6 +137,10 @@ public class SettingsPageTests
         Assert.NotEmpty(blocks);
         // Cracked blocks show their overlay once hit; mark them hit so both switches show a change.
         foreach (var b in blocks) { b.SetHits(10); b.hitsRemaining = 3; b.UpdateCracks(); }
+        f.Helper().SpawnPentagram(f.Cell(3, 2));
+        f.Game.Step();
+        var pentagram = f.Find<Pentagram>();
+        Assert.True(pentagram.Damage!.Enabled);
 
         d.Key(Key.Escape);
         d.Tap("Settings");
@@ -145,12 +150,14 @@ public class SettingsPageTests
         if (row == "Cracks")
         {
             Assert.All(blocks, b => Assert.False(b.Damage!.Enabled));
+            Assert.False(pentagram.Damage.Enabled);
             Assert.False(settings.cracksOn);
             Assert.False(f.Find<MainController>().getIsCracksOn);
         }
         else
         {
             Assert.All(blocks, b => Assert.False(b.text!.Enabled));
+            Assert.True(pentagram.Damage.Enabled);
             Assert.False(settings.numbersOn);
             Assert.False(f.Find<MainController>().getIsNumbersOn);
         }
