@@ -42,7 +42,6 @@ internal static class MainMenuBuilder
         var leaderboard = Page(pages, "LeaderboardMenu", "Leaderboard", 1500f, out var leaderboardCard);
         context.LeaderboardMenu = leaderboard;
         context.LeaderboardBody = Body(leaderboardCard);
-        UiKit.Paragraph(context.LeaderboardBody, "Hint", "The ten best players of every device that plays online.", new Vector2(0f, -20f), new Vector2(720f, 120f), PanelArt.BodySize - 4f, PanelArt.TextDim);
         var achievements = Page(pages, "AchievementsMenu", "Achievements", 1500f, out var achievementsCard);
         context.AchievementsPage = achievements;
         context.AchievementsBody = Body(achievementsCard);
