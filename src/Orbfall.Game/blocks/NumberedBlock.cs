@@ -149,13 +149,8 @@ public abstract class NumberedBlock : BaseObject
 
     public void UpdateVisualState() => NumbersSettingChanged(text?.Enabled ?? false);
 
-    public void CracksSettingChanged(bool isOn)
-    {
-        if (Damage is null) return;
-        Damage.Enabled = isOn;
-        if (!isOn || cracks.Length == 0) return;
-        Damage.Sprite = cracks[Math.Min(BlockRules.CrackIndex(hitsRemaining, startHits), cracks.Length - 1)];
-    }
+    public void CracksSettingChanged(bool isOn) =>
+        BlockLook.Cracks(Damage, cracks, isOn, hitsRemaining, startHits);
 
     public void NumbersSettingChanged(bool isOn)
     {
@@ -250,10 +245,7 @@ public abstract class NumberedBlock : BaseObject
     // The screen's one effect controller, searched for at the first fire or plasma contact rather than at each.
     protected EffectController? Effects => effects.Exists() ? effects : effects = World.Find<EffectController>();
 
-    private void ShowStateSprite(int index)
-    {
-        if (Body is not null && index < statesSprites.Length) Body.Sprite = statesSprites[index];
-    }
+    private void ShowStateSprite(int index) => BlockLook.State(Body, statesSprites, index);
 
     private void RefreshBodyColour()
     {

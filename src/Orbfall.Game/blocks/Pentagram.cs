@@ -93,14 +93,9 @@ public class Pentagram : BaseObject
 
     private void UpdateCracks() => CracksSettingChanged(Damage?.Enabled ?? false);
 
-    private void CracksSettingChanged(bool isOn)
-    {
-        if (Damage is null) return;
-        Damage.Enabled = isOn;
-        if (!isOn || cracks.Length == 0) return;
+    private void CracksSettingChanged(bool isOn) =>
         // Other rules can take it to 0 or below while it stands: it shows the last stage then.
-        Damage.Sprite = cracks[Math.Min(BlockRules.CrackIndex(hitsRemaining, startHits), cracks.Length - 1)];
-    }
+        BlockLook.Cracks(Damage, cracks, isOn, hitsRemaining, startHits);
 
     protected override void OnCollisionEnter(Collision collision) => HandleContact(collision.GameObject);
 
@@ -180,10 +175,7 @@ public class Pentagram : BaseObject
         }
     }
 
-    private void ShowStateSprite(int index)
-    {
-        if (Body is not null && index < statesSprites.Length) Body.Sprite = statesSprites[index];
-    }
+    private void ShowStateSprite(int index) => BlockLook.State(Body, statesSprites, index);
 
     protected override void OnDestroy()
     {

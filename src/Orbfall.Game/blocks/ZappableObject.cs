@@ -42,51 +42,40 @@ public class ZappableObject : Behaviour
     private void FindZappables()
     {
         ShowEffect();
+        Spread(everyDirection: true);
+    }
+
+    private void FindZappable() => Spread(everyDirection: false);
+
+    /// <summary>
+    /// Passes the zap to each adjacent neighbour in the same row or column: from the struck object in all four
+    /// directions, from an object the zap reached only on along its own direction (read again before each test).
+    /// </summary>
+    private void Spread(bool everyDirection)
+    {
         if (Candidates() is not { } parent) return;
         float limit = AdjacencyLimit();
-        Vector3 o = Transform.Position;
+        Vector3 a = Transform.Position;
         // Indexed: a destroyed neighbour stays a child until the frame ends, and no zap adds or removes children.
         for (int i = 0; i < parent.Children.Count; i++)
         {
             var n = parent.Children[i];
             Vector3 p = n.Position;
-            bool adjacent = Vector3.DistanceSquared(p, o) < limit;
-            if (p.Y == o.Y)
+            if (Vector3.DistanceSquared(p, a) >= limit) continue;
+            if (p.Y == a.Y)
             {
-                if (adjacent && p.X > o.X) Pass(n, Direction.Right);
-                if (adjacent && p.X < o.X) Pass(n, Direction.Left);
+                if (p.X > a.X && Goes(Direction.Right, everyDirection)) Pass(n, Direction.Right);
+                if (p.X < a.X && Goes(Direction.Left, everyDirection)) Pass(n, Direction.Left);
             }
-            if (p.X == o.X)
+            if (p.X == a.X)
             {
-                if (adjacent && p.Y > o.Y) Pass(n, Direction.Up);
-                if (adjacent && p.Y < o.Y) Pass(n, Direction.Down);
+                if (p.Y > a.Y && Goes(Direction.Up, everyDirection)) Pass(n, Direction.Up);
+                if (p.Y < a.Y && Goes(Direction.Down, everyDirection)) Pass(n, Direction.Down);
             }
         }
     }
 
-    private void FindZappable()
-    {
-        if (Candidates() is not { } parent) return;
-        float limit = AdjacencyLimit();
-        Vector3 a = Transform.Position;
-        for (int i = 0; i < parent.Children.Count; i++)
-        {
-            var n = parent.Children[i];
-            Vector3 p = n.Position;
-            bool adjacent = Vector3.DistanceSquared(p, a) < limit;
-            // The direction is read again before each test, as a neighbour's chain may have set it meanwhile.
-            if (p.Y == a.Y)
-            {
-                if (direction == Direction.Left && adjacent && p.X < a.X) Pass(n, Direction.Left);
-                if (direction == Direction.Right && adjacent && p.X > a.X) Pass(n, Direction.Right);
-            }
-            if (p.X == a.X)
-            {
-                if (direction == Direction.Up && adjacent && p.Y > a.Y) Pass(n, Direction.Up);
-                if (direction == Direction.Down && adjacent && p.Y < a.Y) Pass(n, Direction.Down);
-            }
-        }
-    }
+    private bool Goes(Direction towards, bool everyDirection) => everyDirection || direction == towards;
 
     private static void Pass(Transform neighbour, Direction towards)
     {

@@ -1,26 +1,14 @@
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Blocks;
-using Orbfall.Game.Field;
-using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.PowerUps;
 
 /// <summary>Freezes every block on the field that is not metal: each then takes a hit per two plain contacts.</summary>
-public class Doubler : FieldPickup
+public class Doubler : BlockStateModifier
 {
     public const string Message = "Frozen over!";
     public Color textColour = Color.Cyan;
-    private EffectController? effectController;
-
-    protected override List<GameObject> OwnList(Spawner field) => field.allDebris;
-    protected override bool LeavesDestroyEffect => true;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        effectController = Find<EffectController>();
-    }
 
     protected override void Act(GameObject orb)
     {
