@@ -37,10 +37,13 @@ internal static class AchievementsScreenBuilder
         var (pagesPanel, menu) = AchievementPagesBuilder.Build(context.OverlayRoot, main, () => listPanel?.SetActive(true));
         main.achievementsMenu = pagesPanel;
         main.achievementsMenuScript = menu;
+        // Opened over the pause panel, the pages take the keyboard from it until they close.
+        pagesPanel.AddComponent<Engine.Ui.NavigationGroup>();
 
         var (unlockPanel, title) = AchievementPanelsBuilder.BuildUnlockPanel(context.OverlayRoot, manager, main);
         manager.achievementFullScreen = unlockPanel;
         manager.titleTxt = title;
+        unlockPanel.AddComponent<Engine.Ui.NavigationGroup>();
 
         // The pop-up is made last, so it shows over every panel.
         var notification = AchievementPanelsBuilder.BuildNotification(context.OverlayRoot);

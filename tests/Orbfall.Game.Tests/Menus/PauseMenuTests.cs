@@ -115,4 +115,37 @@ public class PauseMenuTests
         Assert.True(main.PauseMenu!.ActiveSelf);
         Assert.True(main.pauseMenuScript!.howTo.ActiveSelf);
     }
+
+    [Fact]
+    public void The_achievements_pages_opened_from_the_pause_panel_take_the_keyboard_and_give_it_back()
+    {
+        using var f = new GameFixture();
+        var d = new MenuDriver(f);
+        f.Game.Step(2);
+        var main = f.Find<MainController>();
+        d.Key(Key.Escape);
+        d.Key(Key.Down);
+        d.Key(Key.Tab);
+        d.Key(Key.Tab);
+        d.Key(Key.Tab);
+        d.Key(Key.Tab);
+        d.Key(Key.Tab);
+        Assert.Equal("Achievements", d.Focused!.Name);
+        d.Key(Key.Enter);
+        Assert.True(main.achievementsMenu!.ActiveSelf);
+
+        d.Key(Key.Tab);
+        Assert.True(IsUnder(d.Focused!, main.achievementsMenu), $"focus on {d.Focused!.Name} behind the pages");
+        d.Key(Key.Escape);
+        Assert.False(main.achievementsMenu.ActiveSelf);
+        Assert.True(main.PauseMenu!.ActiveSelf);
+        Assert.Equal("Achievements", d.Focused!.Name);
+    }
+
+    private static bool IsUnder(Engine.Ui.UiElement e, Engine.Core.GameObject root)
+    {
+        for (var t = e.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
+    }
 }
