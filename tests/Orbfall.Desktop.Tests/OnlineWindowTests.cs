@@ -17,24 +17,34 @@ public class OnlineWindowTests
         return string.Create(CultureInfo.InvariantCulture, $"{(int)(left + x * scale)} {(int)(top + y * scale)}");
     }
 
+    /// <summary>Shell lines that wait (up to a minute) until a file exists: the game's own sign that a step took effect.</summary>
+    private static string WaitForFile(string path) =>
+        $"for i in $(seq 1 600); do [ -e '{path}' ] && break; sleep 0.1; done; ";
+
     [XvfbTheory(needsXdotool: true)]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public void A_new_player_opens_the_board_types_a_name_and_the_board_asks_the_server_without_a_key(int width, int height)
     {
-        using var server = new MisbehavingServer(_ => MisbehavingServer.Json("[{\"name\":\"Ann\",\"score\":300},{\"name\":\"Bob\",\"score\":200}]"));
         using var dir = new TempFolder();
+        string asked = dir.File("board-asked");
+        using var server = new MisbehavingServer(_ =>
+        {
+            File.WriteAllText(asked, "");
+            return MisbehavingServer.Json("[{\"name\":\"Ann\",\"score\":300},{\"name\":\"Bob\",\"score\":200}]");
+        });
         string click(float x, float y) =>
-            $"xdotool mousemove --window $w {At(width, height, x, y)}; sleep 0.1; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 0.8";
+            $"xdotool mousemove --window $w {At(width, height, x, y)}; sleep 0.15; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.5; ";
+        // Each step waits for the game's sign of the one before: the board's request, then the saved name.
         string script = DesktopRun.WaitForGame(dir.File("data")) +
-            click(540f, 1212f) + "; " +     // Leaderboard on the main menu
-            click(540f, 988f) + "; " +      // the name field of the panel over the board
-            "xdotool type --delay 60 Wanda; sleep 0.5; " +
-            click(340f, 1260f);             // Save
-        var run = DesktopRun.UnderXvfb(
+            click(540f, 1212f) + WaitForFile(asked) +      // Leaderboard on the main menu; the board asks the server
+            click(540f, 988f) +                             // the name field of the panel over the board
+            "xdotool type --delay 80 Wanda; sleep 0.8; " +
+            click(340f, 1260f) +                            // Save
+            WaitForFile(dir.File("data/player.player")) + "sleep 0.3; kill $pid";
+        DesktopRun.UnderXvfb(
             ["--data-dir", dir.File("data"), "--width", $"{width}", "--height", $"{height}", "--score-url", server.BaseUrl,
-             "--screenshot", dir.File("board.png"), "--frames", "600"], script, timeoutSeconds: 180);
-        Assert.True(run.ExitCode == 0, run.Output);
+             "--frames", "100000"], script, timeoutSeconds: 180);
 
         var log = new Log { Console = null };
         var saved = new SaveSystem(new DataDirectory(dir.File("data"), log), log).LoadPlayer();
