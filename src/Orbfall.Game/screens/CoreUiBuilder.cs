@@ -13,11 +13,18 @@ namespace Orbfall.Game.Screens;
 internal static class CoreUiBuilder
 {
 
-    // The status bar's texts: caption over value, each in a share of the bar's height, so both shrink together on a low bar.
-    private static readonly ShareBox RoundCaptionBox = new(Left: 0.04f, Bottom: 0.56f, Right: 0.34f, Top: 0.94f);
-    private static readonly ShareBox RoundValueBox = new(Left: 0.04f, Bottom: 0.04f, Right: 0.34f, Top: 0.6f);
-    private static readonly ShareBox ShotsCaptionBox = new(Left: 0.3f, Bottom: 0.56f, Right: 0.7f, Top: 0.94f);
-    private static readonly ShareBox ShotsValueBox = new(Left: 0.3f, Bottom: 0.04f, Right: 0.7f, Top: 0.6f);
+    // The status bar, left to right: round and shots (caption over value, each in a share of the bar's height, so
+    // both shrink together on a low bar), the message feed, the pause button.
+    private static readonly ShareBox RoundCaptionBox = new(Left: 0.04f, Bottom: 0.56f, Right: 0.2f, Top: 0.94f);
+    private static readonly ShareBox RoundValueBox = new(Left: 0.04f, Bottom: 0.04f, Right: 0.2f, Top: 0.6f);
+    private static readonly ShareBox ShotsCaptionBox = new(Left: 0.2f, Bottom: 0.56f, Right: 0.36f, Top: 0.94f);
+    private static readonly ShareBox ShotsValueBox = new(Left: 0.2f, Bottom: 0.04f, Right: 0.36f, Top: 0.6f);
+    /// <summary>
+    /// The feed has the bar's middle to itself, clear of the pause button: nothing of the field (blocks, orbs, trails,
+    /// the aim) is ever drawn there, so a message stays readable whatever is in play. In the narrowest area the pause
+    /// button starts at 0.86 of the width.
+    /// </summary>
+    private static readonly ShareBox FeedBox = new(Left: 0.37f, Bottom: 0.06f, Right: 0.84f, Top: 0.94f);
 
     // The panels' cards, in canvas units from the card's top edge (y grows upwards, so rows go negative).
     private const float GameOverCardHeight = 1000f;
@@ -77,33 +84,26 @@ internal static class CoreUiBuilder
         BarLabel(bar.Object, "Shots Label", "SHOTS", ShotsCaptionBox, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center);
         var shots = BarLabel(bar.Object, "Shots", "1", ShotsValueBox, PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Center);
 
-        // The feed sits in the gap between the loser line and the launch point: no block is ever drawn there,
-        // and the inventory panel below the launch point stays clear.
-        var feedObject = Element(hud.Object, "Message Feed");
-        feedObject.Layout.AnchorMin = new Vector2(0f, FeedBottom);
-        feedObject.Layout.AnchorMax = new Vector2(1f, FeedTop);
-        feedObject.Layout.Pivot = new Vector2(0.5f, 0.5f);
-        feedObject.Layout.SizeDelta = new Vector2(-80f, 0f);
+        var feedObject = Element(bar.Object, "Message Feed");
+        FeedBox.Fill(feedObject.Layout);
         var backdrop = Element(feedObject.Object, "Backdrop");
         backdrop.Layout.AnchorMin = new Vector2(0.5f, 0f);
         backdrop.Layout.AnchorMax = new Vector2(0.5f, 1f);
-        backdrop.Layout.SizeDelta = new Vector2(0f, 60f);
         var backdropImage = backdrop.Object.AddComponent(new Image { Sprite = PanelArt.FeedBackdrop, RaycastTarget = false });
         backdropImage.Enabled = false;
         var feed = feedObject.Object.AddComponent<Text>();
         feed.FontSize = PanelArt.FeedSize;
         feed.Bold = true;
         feed.Color = Color.White;
-        feed.Wrap = false;
+        // A long message takes two lines of the bar before it shrinks.
+        feed.Wrap = true;
+        feed.Alignment = TextAlignment.Center;
         feedObject.Object.AddComponent(new MessageFeedBackdrop { feed = feed, backdrop = backdropImage });
 
         score.Bold = shots.Bold = true;
         var status = bar.Object.AddComponent(new StatusController { score = score, shots = shots, recentHistory = feed });
         return status;
     }
-
-    /// <summary>Shares of the screen's height between the launch halo's top (y -3.65) and the loser line (y -3.3).</summary>
-    private const float FeedBottom = (5f - 3.64f) / 10f, FeedTop = (5f - 3.32f) / 10f;
 
     /// <summary>
     /// The pause button: a picture at the right end of the status bar and, for the pause check, a collider at the
