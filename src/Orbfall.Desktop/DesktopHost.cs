@@ -132,6 +132,8 @@ public sealed class DesktopHost
             frame++;
             game.ResizeWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(Raylib.GetScreenHeight(), game.Area);
+            // Ctrl+Q leaves like the close button: the game below closes and saves as it goes.
+            if (input.QuitRequested) break;
             if (input.FullScreenRequested) Raylib.ToggleBorderlessWindowed();
 
             // Scripted runs step exactly once per drawn frame, so N frames are N game frames on any machine.

@@ -39,6 +39,8 @@ public sealed class DesktopInput : IInputSource
     private float wheel;
 
     public bool FullScreenRequested { get; private set; }
+    /// <summary>Ctrl+Q was pressed: the game closes as by the window's close button.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>
     /// Reads the devices for this drawn frame. Pointer positions become y-up pixels of the game area
@@ -61,11 +63,15 @@ public sealed class DesktopInput : IInputSource
         }
         // The press queue keeps presses whose release came in the same frame; the key-down state has lost those.
         FullScreenRequested = false;
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
         {
             var raylib = (KeyboardKey)code;
             if (Keys.TryGetValue(raylib, out var key)) keys.Add(key);
             FullScreenRequested |= raylib == KeyboardKey.F11;
+            // A quick Ctrl+Q may be released before this frame looks: a Ctrl press earlier in the queue counts too.
+            ctrl |= raylib is KeyboardKey.LeftControl or KeyboardKey.RightControl;
+            QuitRequested |= raylib == KeyboardKey.Q && ctrl;
         }
         foreach (var (raylib, engine) in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(raylib)) keys.Add(engine);

@@ -77,4 +77,17 @@ public class WindowTests
         // The orbs left the launch point: the volley, the blocks it hit or the new row changed the picture.
         Assert.True(changed > 200, $"only {changed} sampled pixels changed");
     }
+
+    [XvfbFact(needsXdotool: true)]
+    public void Ctrl_Q_closes_the_game_like_the_close_button()
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("never.png");
+        string quit = DesktopRun.WaitForGame(dir.File("data")) + "xdotool key --window $w ctrl+q";
+        // Left alone it would run for 100,000 frames (half an hour).
+        var run = DesktopRun.UnderXvfb(Args(dir, shot, 540, 960, 100_000), quit, timeoutSeconds: 90);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.False(File.Exists(shot), "the run went on to its last frame");
+        Assert.True(File.Exists(Path.Combine(dir.File("data"), "player.player")), "the first row's save is missing");
+    }
 }
