@@ -7,10 +7,18 @@ public static class RoundsChart
 {
     private const int Width = 900, Height = 500, MaxBins = 30;
 
+    /// <summary>The smallest of 1, 2, 5, 10, 20, 50, … that keeps the chart within its bins.</summary>
+    public static int NiceBinSize(int top)
+    {
+        for (int scale = 1; ; scale *= 10)
+            foreach (int step in new[] { 1, 2, 5 })
+                if (step * scale * MaxBins >= top) return step * scale;
+    }
+
     public static void Save(string path, IReadOnlyList<int> rounds, int maxRounds)
     {
         int top = Math.Max(maxRounds, rounds.Count == 0 ? 1 : rounds.Max());
-        int binSize = Math.Max(1, (int)Math.Ceiling(top / (double)MaxBins));
+        int binSize = NiceBinSize(top);
         int bins = top / binSize + 1;
         var counts = new double[bins];
         foreach (int r in rounds) counts[Math.Clamp(r / binSize, 0, bins - 1)]++;

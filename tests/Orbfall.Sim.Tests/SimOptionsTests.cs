@@ -36,4 +36,13 @@ public class SimOptionsTests
     [InlineData(new int[0], 50, 0)]
     public void Percentiles_take_the_nearest_rank(int[] values, int percent, int expected) =>
         Assert.Equal(expected, Percentiles.Of(values, percent));
+
+    [Theory]
+    [InlineData(20, 1)]
+    [InlineData(30, 1)]
+    [InlineData(31, 2)]
+    [InlineData(150, 5)]
+    [InlineData(400, 20)]
+    [InlineData(3000, 100)]
+    public void The_chart_bins_rounds_in_round_steps(int top, int binSize) => Assert.Equal(binSize, RoundsChart.NiceBinSize(top));
 }

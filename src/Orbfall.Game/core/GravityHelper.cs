@@ -8,13 +8,17 @@ namespace Orbfall.Game.Core;
 
 /// <summary>
 /// Watches an orb for a flat or vertical back-and-forth between walls and bends its path out of it;
-/// returns the orb when it has left the field.
+/// returns the orb when it has left the field, or when it is wedged where no bounce gets it out.
 /// </summary>
 public class GravityHelper : Behaviour
 {
     public const float TimeToCheck = 2f;
     private const float TrappedGravityScale = 0.2f;
     private const float NudgeForce = 6f;
+    // An orb in flight covers this in a few hundredths of a second; one that stays inside it for seconds is
+    // wedged between solids (a grown orb in a corner of walls and blocks) and would keep its volley out for ever.
+    private const float WedgeRadius = 0.25f;
+    public const float WedgedSeconds = 3f;
 
     public Rigidbody2D body = null!;
     private Vector3? lastWallHit;
@@ -23,12 +27,16 @@ public class GravityHelper : Behaviour
     private float outMinX, outMaxX, outMinY, outMaxY;
     public float timeMultiplier = 1f;
     private MainController? mainController;
+    private Vector3 anchor;
+    private float anchoredSince;
 
     protected override void OnEnable()
     {
         lastWallHit = null;
         previousWallHit = null;
         timer = 0f;
+        anchor = Transform.Position;
+        anchoredSince = World.Time.Time;
         mainController ??= Find<MainController>();
         if (mainController is null) return;
         outMinX = mainController.LeftWall.Transform.Position.X;
@@ -75,12 +83,32 @@ public class GravityHelper : Behaviour
         // Without a controller there are no field bounds to leave.
         if (mainController is null) return;
         var p = Transform.Position;
-        if (p.X < outMinX || p.X > outMaxX || p.Y > outMaxY || p.Y < outMinY)
+        if (p.X < outMinX || p.X > outMaxX || p.Y > outMaxY || p.Y < outMinY) ReturnHome();
+        else if (Wedged(p))
         {
-            var orb = GetComponent<Orb>();
-            var orbReturn = Find<OrbReturn>();
-            if (orb is not null && orbReturn is not null) orbReturn.OutOfBoundsReturn(orb);
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Orb wedged at ({p.X:F2}, {p.Y:F2}): returned to the launch point"));
+            ReturnHome();
         }
+    }
+
+    private bool Wedged(Vector3 p)
+    {
+        float now = World.Time.Time;
+        if (Vector3.DistanceSquared(p, anchor) > WedgeRadius * WedgeRadius)
+        {
+            anchor = p;
+            anchoredSince = now;
+            return false;
+        }
+        return now - anchoredSince > timeMultiplier * WedgedSeconds;
+    }
+
+    /// <summary>Home the way an orb that left the field comes home: counted, without moving the launch point.</summary>
+    private void ReturnHome()
+    {
+        var orb = GetComponent<Orb>();
+        var orbReturn = Find<OrbReturn>();
+        if (orb is not null && orbReturn is not null) orbReturn.OutOfBoundsReturn(orb);
     }
 
     private void Gravity() => body.GravityScale = TrappedGravityScale;
