@@ -68,10 +68,11 @@ public sealed class PentagramTests : IDisposable
         pentagram.HandleContact(f.Orb().GameObject);
         var made = f.World.Objects.Skip(before).Select(o => o.Name).ToList();
 
-        int hit = made.IndexOf("PentagramHitSound(Clone)"), destroy = made.IndexOf("PentagramDestroySound(Clone)");
-        int firstOrb = made.IndexOf("Orb(Clone)");
-        // Hit sound, then the destroy sound, then the power's new orbs.
-        Assert.True(hit >= 0 && destroy > hit && firstOrb > destroy, string.Join(", ", made));
+        int hit = made.IndexOf("PentagramHitSound(Clone)"), spark = made.IndexOf("DarknessSpark(Clone)");
+        int destroy = made.IndexOf("PentagramDestroySound(Clone)"), firstOrb = made.IndexOf("Orb(Clone)");
+        int bigSpark = made.IndexOf("DarknessSparkBig(Clone)");
+        // Hit sound, dark spark, destroy sound, then the power: its new orbs and its big spark.
+        Assert.True(hit >= 0 && spark > hit && destroy > spark && firstOrb > destroy && bigSpark > firstOrb, string.Join(", ", made));
         Assert.True(pentagram.GameObject.IsDestroyPending);
         Assert.Equal(orbs + 5, f.Find<OrbLauncher>().orbs.Count);
         Assert.Equal((Pentagram.PowerMessage, Color.Red), f.Feed());
