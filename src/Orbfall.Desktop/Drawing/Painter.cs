@@ -91,6 +91,24 @@ public sealed class Painter
         fixed (Vector2* p = fan) Raylib.DrawTriangleFan(p, n, ToRaylib(colour));
     }
 
+    /// <summary>A fan like <see cref="Fan"/> with a colour at every corner and at the centre, blended across each triangle.</summary>
+    public void ShadedFan(Vector2 centre, Color centreColour, ReadOnlySpan<Vector2> ring, ReadOnlySpan<Color> colours)
+    {
+        int n = ring.Length;
+        if (n < 3) return;
+        BeginQuads(n * 4);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            // A triangle as a quad whose last corner repeats.
+            Vertex(centre, centreColour);
+            Vertex(ring[i], colours[i]);
+            Vertex(ring[j], colours[j]);
+            Vertex(ring[j], colours[j]);
+        }
+        End();
+    }
+
     public unsafe void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
     {
         Color ra = ToRaylib(ca), rb = ToRaylib(cb), rc = ToRaylib(cc), rd = ToRaylib(cd);

@@ -107,11 +107,33 @@ public sealed class ShapePainter
         float minSide = MathF.Min(size.X, size.Y);
         var parts = sprite.Shape == SpriteShape.Circle ? geometry.CircleParts(minSide * 0.5f) : geometry.Parts(sprite.Shape, sprite.Variant);
         var scale = new Vector2(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
-        // A soft sheen on the upper part keeps flat colours from looking like a debug view.
-        var sheen = new EngineColor(1f, 1f, 1f, 0.10f * sprite.Fill.A * tint.A);
-        var inner = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.12f);
-        var offset = Rotate(new Vector2(0f, minSide * 0.1f), degrees);
-        DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(inner.X, inner.Y * 0.72f), degrees, sheen);
+        // Lit from above: a smooth shade from a highlight at the top through clear in the middle to a shadow at the
+        // bottom, over the inside of the shape. Flat colours alone look like a debug view.
+        float alpha = sprite.Fill.A * tint.A;
+        var inner = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.04f);
+        var light = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(0.34f * alpha * 255f));
+        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(0.3f * alpha * 255f));
+        float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        Span<Raylib_cs.Color> shades = stackalloc Raylib_cs.Color[64];
+        foreach (var part in parts)
+        {
+            if (scratch.Length < part.Length) scratch = new Vector2[part.Length * 2];
+            if (shades.Length < part.Length) shades = new Raylib_cs.Color[part.Length];
+            for (int i = 0; i < part.Length; i++)
+            {
+                scratch[i] = ToWindow(part[i], centre, inner, cos, sin);
+                shades[i] = Shade(part[i].Y, light, shadow);
+            }
+            var mid = ShapeGeometry.Centre(part);
+            painter.ShadedFan(ToWindow(mid, centre, inner, cos, sin), Shade(mid.Y, light, shadow), scratch.AsSpan(0, part.Length), shades[..part.Length]);
+        }
+    }
+
+    /// <summary>The light at a height of the unit box (0.5 the top, −0.5 the bottom): bright above, clear at the middle, dark below.</summary>
+    private static Raylib_cs.Color Shade(float y, Raylib_cs.Color light, Raylib_cs.Color shadow)
+    {
+        float t = Math.Clamp(y * 2f, -1f, 1f);
+        return t >= 0f ? light with { A = (byte)(light.A * t) } : shadow with { A = (byte)(shadow.A * -t) };
     }
 
     private void DrawFilled(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor fill, EngineColor outline, float minSide, bool flipX, bool flipY)

@@ -26,6 +26,16 @@ public sealed class TrailRenderer : Renderer
 
     public void Clear() => points.Clear();
 
+    /// <summary>
+    /// A point taken now between the frame's samples, where the path turned (a bounce): without it the ribbon
+    /// would cut the corner from the last frame's point to the next one and a sharp bounce would look rounded.
+    /// </summary>
+    public void AddPoint(Vector3 position)
+    {
+        if (!Emitting || !IsActiveAndEnabled) return;
+        points.Add(new TrailPoint(position, World.Time.Time));
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -19,7 +19,20 @@ public static class BlockArt
     private static readonly Color SoftOutline = Color.White.WithAlpha(0.45f);
     private static readonly Color IceFill = new(0.82f, 0.93f, 1f);
     private static readonly Color MetalFill = new(0.55f, 0.59f, 0.64f);
-    private static readonly Color NumberColour = new(0.06f, 0.06f, 0.12f);
+    /// <summary>Dark and light number inks; each block takes the one that stands out more from its body.</summary>
+    public static readonly Color DarkInk = new(0.05f, 0.05f, 0.1f), LightInk = Color.White;
+    /// <summary>Block numbers are larger than the text size table alone would make them, so they read at a glance.</summary>
+    public const float NumberUnitsPerPoint = 0.0135f;
+
+    /// <summary>
+    /// One hue per number, each clearly apart from its neighbours, walking the colour wheel from cyan through blue,
+    /// violet, red and orange to green; every further ten numbers go round again a shade deeper, then paler.
+    /// </summary>
+    private static readonly Color[] Ramp =
+    [
+        new(0.2f, 0.85f, 1f), new(0.3f, 0.55f, 1f), new(0.58f, 0.42f, 1f), new(0.9f, 0.38f, 0.95f), new(1f, 0.36f, 0.56f),
+        new(1f, 0.4f, 0.2f), new(1f, 0.7f, 0.15f), new(0.98f, 0.95f, 0.3f), new(0.62f, 0.95f, 0.3f), new(0.26f, 0.9f, 0.6f),
+    ];
 
     public sealed record Look(Sprite Body, Sprite Ice, Sprite Metal);
 
@@ -60,13 +73,40 @@ public static class BlockArt
         })
         .ToArray();
 
-    /// <summary>Normal blocks shift hue with their number, ten numbers a little step; ice and metal keep their own look.</summary>
+    /// <summary>Normal blocks step to a new hue with every number; ice and metal keep their own look.</summary>
     public static Color BodyTint(DamageReductionState state, int hits)
     {
         if (state != DamageReductionState.Normal) return Color.White;
-        float hue = 0.55f - MathF.Max(0, hits - 1) * 0.013f;
-        return Color.FromHsv(hue, 0.72f, 1f);
+        long step = Math.Max(0L, (long)hits - 1);
+        var colour = Ramp[step % Ramp.Length];
+        return (step / Ramp.Length % 3) switch
+        {
+            1 => new Color(colour.R * 0.8f, colour.G * 0.8f, colour.B * 0.8f),
+            2 => Color.Lerp(colour, Color.White, 0.25f),
+            _ => colour,
+        };
     }
+
+    /// <summary>The body as drawn in a state: the ice and metal looks, or the fill tinted by the number's colour.</summary>
+    public static Color BodyColour(DamageReductionState state, int hits) => state switch
+    {
+        DamageReductionState.Ice => IceFill,
+        DamageReductionState.Metal => MetalFill,
+        _ => BodyTint(state, hits),
+    };
+
+    /// <summary>The ink with the higher contrast against a body colour (the ratio of relative luminances).</summary>
+    public static Color NumberInk(Color body) => Contrast(body, DarkInk) >= Contrast(body, LightInk) ? DarkInk : LightInk;
+
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>Body, crack overlay and number as children of the block, on the block's layer.</summary>
     public static (SpriteRenderer body, SpriteRenderer damage, TextRenderer text) Dress(GameObject root, Look look, float crackScale = 1f)
@@ -79,7 +119,8 @@ public static class BlockArt
         text.Text = "1";
         text.FontSize = 20;
         text.Bold = true;
-        text.Color = NumberColour;
+        text.Color = DarkInk;
+        text.WorldUnitsPerPoint = NumberUnitsPerPoint;
         text.SortingOrder = NumberOrder;
         return (body, damage, text);
     }

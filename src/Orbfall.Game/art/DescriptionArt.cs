@@ -65,6 +65,6 @@ public static class DescriptionArt
         OutlineWidth = body.OutlineWidth,
         GlowStrength = body.GlowStrength,
         Glyph = ShownHits.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        GlyphColor = new Color(0.06f, 0.06f, 0.12f),
+        GlyphColor = BlockArt.NumberInk(BlockArt.BodyTint(DamageReductionState.Normal, ShownHits)),
     };
 }

@@ -14,6 +14,9 @@ public static class OrbArt
     public static readonly Color PlainTrailColour = new(0.65f, 0.85f, 1f);
     public static readonly Color AimColour = new(0.85f, 0.95f, 1f, 0.9f);
     public static readonly Color DangerColour = new(1f, 0.25f, 0.35f);
+    /// <summary>Trails: thin and bright, the head almost opaque, fading to nothing behind.</summary>
+    public const float TrailWidth = 0.065f, TrailSeconds = 0.24f;
+    public const float ModeTrailWidth = 0.085f, ModeTrailSeconds = 0.3f;
     public static readonly Color SpaceColour = new(0.02f, 0.025f, 0.06f);
 
     public static readonly Sprite Orb = new("orb", SpriteShape.Circle)

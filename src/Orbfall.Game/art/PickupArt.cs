@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Art;
 
@@ -16,6 +17,8 @@ public static class PickupArt
     /// <summary>Trigger radius matching the drawn shape.</summary>
     public const float TriggerRadius = 0.19f;
     public const float DebrisSize = 0.16f;
+    /// <summary>The collect orb's spin, in degrees a second clockwise.</summary>
+    public const float CollectOrbSpin = 45f;
 
     private static readonly Color FireColour = new(1f, 0.35f, 0.1f);
     private static readonly Color PlasmaColour = new(1f, 0.2f, 1f);
@@ -30,13 +33,17 @@ public static class PickupArt
     public static readonly Sprite MapKiller = Pickup("pickup-nuke", SpriteShape.Star, NukeColour, null);
     // An arrow with three heads would need a shape of its own; a triangle marked "3" turns visibly.
     public static readonly Sprite TripleShot = Pickup("pickup-triple", SpriteShape.Triangle, TripleColour, "3");
+    // A quiet ring, so a row of them does not crowd the field, around a bold plus that says "one more orb".
     public static readonly Sprite CollectOrbRing = new("pickup-orb-ring", SpriteShape.Ring)
     {
-        Fill = OrbColour, Outline = OrbColour.WithAlpha(0.5f), OutlineWidth = 0.06f, GlowStrength = 0.5f,
+        Fill = OrbColour.WithAlpha(0.7f), OutlineWidth = 0.05f, GlowStrength = 0.2f,
     };
     // Three dots on the ring make its spin visible.
-    public static readonly Sprite CollectOrbDot = new("pickup-orb-dot", SpriteShape.Circle) { Fill = OrbColour, GlowStrength = 0.4f };
-    public static readonly Sprite CollectOrbCore = new("pickup-orb-core", SpriteShape.Circle) { Fill = OrbColour, Glyph = "+", GlyphColor = new Color(0.1f, 0.1f, 0.2f) };
+    public static readonly Sprite CollectOrbDot = new("pickup-orb-dot", SpriteShape.Circle) { Fill = OrbColour.WithAlpha(0.85f), GlowStrength = 0.3f };
+    public static readonly Sprite CollectOrbPlus = new("pickup-orb-plus", SpriteShape.Cross)
+    {
+        Fill = OrbColour, Outline = new Color(0.55f, 0.85f, 1f, 0.8f), OutlineWidth = 0.08f, GlowStrength = 0.45f,
+    };
     public static readonly Sprite DemonicDebrisOrb = new("debris-orb-demonic", SpriteShape.Circle)
     {
         Fill = new Color(1f, 0.25f, 0.2f), Outline = new Color(1f, 0.6f, 0.4f, 0.6f), OutlineWidth = 0.1f, GlowStrength = 0.6f,
@@ -76,12 +83,14 @@ public static class PickupArt
     public static void DressCollectOrb(GameObject root)
     {
         Body(root, CollectOrbRing, PickupSize);
-        Part(root, "Core", CollectOrbCore, Vector3.Zero, PickupSize * 0.38f, 1);
+        // The ring spins clockwise at its own speed; the plus turns back as fast, so it always stands upright.
+        var plus = Part(root, "Plus", CollectOrbPlus, Vector3.Zero, PickupSize * 0.5f, 1);
+        plus.GameObject.AddComponent(new RotateScript { RotateSpeed = -CollectOrbSpin });
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f;
             var at = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * (PickupSize * 0.5f);
-            Part(root, "Dot" + i, CollectOrbDot, at, PickupSize * 0.16f, 2);
+            Part(root, "Dot" + i, CollectOrbDot, at, PickupSize * 0.13f, 2);
         }
     }
 
@@ -108,7 +117,7 @@ public static class PickupArt
         renderer.Size = new Vector2(size, size);
     }
 
-    private static void Part(GameObject root, string name, Sprite sprite, Vector3 at, float size, int order)
+    private static SpriteRenderer Part(GameObject root, string name, Sprite sprite, Vector3 at, float size, int order)
     {
         var child = root.CreateChild(name, at);
         child.Layer = root.Layer;
@@ -116,5 +125,6 @@ public static class PickupArt
         renderer.Sprite = sprite;
         renderer.Size = new Vector2(size, size);
         renderer.SortingOrder = order;
+        return renderer;
     }
 }

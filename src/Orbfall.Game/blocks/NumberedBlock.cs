@@ -7,6 +7,7 @@ using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 using Orbfall.Game.Persistence;
 using Orbfall.Game.PowerUps;
+using Orbfall.Game.Screens;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Blocks;
@@ -142,7 +143,11 @@ public abstract class NumberedBlock : BaseObject
         if (ConductsOnly) return;
         hitsRemaining--;
         if (hitsRemaining <= 0) Destroy(GameObject);
-        else UpdateVisualState();
+        else
+        {
+            UpdateVisualState();
+            Pulse?.Hit();
+        }
     }
 
     public void UpdateCracks() => CracksSettingChanged(Damage?.Enabled ?? false);
@@ -239,6 +244,19 @@ public abstract class NumberedBlock : BaseObject
         audioPlayer?.PlayHit(hitsRemaining);
         UpdateVisualState();
         UpdateCracks();
+        Pulse?.Hit();
+    }
+
+    private HitPulse? pulse;
+    private bool pulseLooked;
+    // Found at the first hit: most blocks are never hit before they move on.
+    private HitPulse? Pulse
+    {
+        get
+        {
+            if (!pulseLooked) { pulse = GetComponent<HitPulse>(); pulseLooked = true; }
+            return pulse;
+        }
     }
 
     private EffectController? effects;
@@ -250,13 +268,19 @@ public abstract class NumberedBlock : BaseObject
     private void RefreshBodyColour()
     {
         if (Body is not null) Body.Color = BlockArt.BodyTint(state, hitsRemaining);
+        if (text is not null) text.Color = BlockArt.NumberInk(BlockArt.BodyColour(state, hitsRemaining));
     }
 
     protected override void OnDestroy()
     {
         // Effects made while the screen is torn down would be thrown away at once; skip them.
         if (!isQuitting && !World.IsTearingDown && World.Resources.Load(DestroyEffectPath) is { } effect)
-            World.Instantiate(effect, Transform.Position, Transform.Rotation, DestroyEffectParent);
+        {
+            var burst = World.Instantiate(effect, Transform.Position, Transform.Rotation, DestroyEffectParent);
+            // A normal block breaks in the colour it showed; ice and metal bursts keep their own.
+            if (state == DamageReductionState.Normal && Body is not null && DestroyEffectPath != FieldEffects.JokerPath)
+                FieldEffects.Tint(burst, Body.Color);
+        }
         // Leaving the screen (a restart, the main menu) destroys nothing by play: no report then, as for pickups.
         if (!FieldObjectReport.SpawnerStillThere(spawner)) return;
         spawner!.allEnemies.Remove(GameObject);

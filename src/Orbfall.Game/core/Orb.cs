@@ -26,6 +26,7 @@ public class Orb : Behaviour
     internal Sprite? defaultSprite, plasmaSprite, fireSprite, electricitySprite;
     private Rigidbody2D rigidbody2D = null!;
     public TrailRenderer? plasmaTrail, fireTrail, lightningTrail;
+    private TrailRenderer[] trails = [];
     /// <summary>The trail every orb always has, in the colour of the orb look the player wears.</summary>
     public TrailRenderer? plainTrail;
     public bool turnedToPlasma, turnedToFire, turnedToElectricity;
@@ -44,6 +45,7 @@ public class Orb : Behaviour
         rigidbody2D = GetComponent<Rigidbody2D>()!;
         gravityHelper = GetComponent<GravityHelper>();
         circleCollider = GetComponent<CircleCollider2D>()!;
+        trails = GameObject.GetComponents<TrailRenderer>().ToArray();
         // Orbs keep the same size relative to the screen's width on any aspect ratio.
         var camera = main?.cam ?? Find<Camera>();
         if (camera is not null) Transform.LocalScale *= camera.Aspect / FieldGeometry.ReferenceAspect;
@@ -75,6 +77,17 @@ public class Orb : Behaviour
         if (main is { BlackOUT: true } && FieldKinds.Named(other.Name) is { FlashesInBlackout: true })
             effects?.BlindCollision(other.Transform.Position);
         moveSpeed += SpeedGainPerContact;
+        MarkBounce(collision);
+    }
+
+    /// <summary>The trails turn exactly where the orb did: its centre at the contact, a radius off the surface.</summary>
+    private void MarkBounce(Collision collision)
+    {
+        if (trails.Length == 0 || circleCollider is null) return;
+        float radius = circleCollider.Radius * MathF.Abs(Transform.LossyScale.X);
+        var centre = collision.Point + collision.Normal * radius;
+        var at = new Vector3(centre, Transform.Position.Z);
+        foreach (var trail in trails) trail.AddPoint(at);
     }
 
     public void Plasma(bool state)
@@ -131,5 +144,15 @@ public class Orb : Behaviour
             trail.Enabled = state;
         }
         spriteRenderer.Sprite = state ? modeSprite : defaultSprite;
+        // The trail is in the mode's colour: the plain one steps aside while any mode shows its own.
+        if (plainTrail is not null)
+        {
+            bool anyMode = plasmaTrail is { Enabled: true } || fireTrail is { Enabled: true } || lightningTrail is { Enabled: true };
+            if (plainTrail.Enabled == anyMode)
+            {
+                plainTrail.Clear();
+                plainTrail.Enabled = !anyMode;
+            }
+        }
     }
 }

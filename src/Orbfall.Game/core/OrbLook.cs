@@ -6,8 +6,8 @@ namespace Orbfall.Game.Core;
 /// <summary>The picture and plain trail colour new orbs are made with; the orb look the player wears sets them.</summary>
 public sealed class OrbLook
 {
-    /// <summary>The plain trail is a soft companion of the orb, never as strong as a mode's trail.</summary>
-    public const float PlainTrailAlpha = 0.55f;
+    /// <summary>The plain trail is bright, a shade under a mode's full-strength trail.</summary>
+    public const float PlainTrailAlpha = 0.85f;
 
     public Sprite Orb { get; set; } = OrbArt.Orb;
     public Color Trail { get; set; } = OrbArt.PlainTrailColour;

@@ -29,8 +29,8 @@ internal static class CoreTemplates
         {
             Sprite = look.Orb, Size = new Vector2(OrbPictureSize), SortingOrder = 20,
         });
-        // The plain trail is always there; each mode adds a brighter one in its colour.
-        var plain = Trail(o, look.Trail.WithAlpha(OrbLook.PlainTrailAlpha), 0.12f, 0.22f, true);
+        // Bright and thin, so bounces read as sharp turns; a mode swaps the plain trail for one in its colour.
+        var plain = Trail(o, look.Trail.WithAlpha(OrbLook.PlainTrailAlpha), OrbArt.TrailWidth, OrbArt.TrailSeconds, true);
         var orb = new Orb
         {
             spriteRenderer = picture,
@@ -39,9 +39,9 @@ internal static class CoreTemplates
             plasmaSprite = OrbArt.PlasmaOrb,
             fireSprite = OrbArt.FireOrb,
             electricitySprite = OrbArt.ElectricOrb,
-            plasmaTrail = Trail(o, OrbArt.PlasmaColour, 0.2f, 0.35f, false),
-            fireTrail = Trail(o, OrbArt.FireColour, 0.2f, 0.35f, false),
-            lightningTrail = Trail(o, OrbArt.ElectricColour, 0.18f, 0.3f, false),
+            plasmaTrail = Trail(o, OrbArt.PlasmaColour, OrbArt.ModeTrailWidth, OrbArt.ModeTrailSeconds, false),
+            fireTrail = Trail(o, OrbArt.FireColour, OrbArt.ModeTrailWidth, OrbArt.ModeTrailSeconds, false),
+            lightningTrail = Trail(o, OrbArt.ElectricColour, OrbArt.ModeTrailWidth, OrbArt.ModeTrailSeconds, false),
             circleCollider = collider,
         };
         o.AddComponent(orb);

@@ -4,18 +4,16 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Ui;
+using static Orbfall.Game.Screens.ParticleLayers;
 
 namespace Orbfall.Game.Screens;
 
 /// <summary>
-/// The effect controller's templates: bursts, flashes and rings of particles coloured for what they show. Each
-/// template's first layer sits on its root with <see cref="EndEffectUponFinished"/>, later layers on children, so
-/// the copy removes itself once every layer has run out.
+/// The effect controller's templates: bursts, flashes and rings of particles coloured for what they show; each
+/// copy removes itself once every layer has run out.
 /// </summary>
 public static class EffectTemplates
 {
-    public const int SortingOrder = 30;
-
     public static void Assign(EffectController effects)
     {
         effects.smallExplosion = Effect("SmallExplosion", GameLayers.Field,
@@ -80,65 +78,4 @@ public static class EffectTemplates
         Build(o, GameLayers.Field, Sparks(EffectArt.ZapCore, EffectArt.ZapGlow, 8, 2f, 0.25f, 0.05f));
         o.AddComponent<ZapBolt>();
     });
-
-    private static Template Effect(string name, int layer, params Action<ParticleEmitter>[] layers) => new(name, o => Build(o, layer, layers));
-
-    private static GameObject Build(GameObject root, int layer, params Action<ParticleEmitter>[] layers)
-    {
-        root.Layer = layer;
-        for (int i = 0; i < layers.Length; i++)
-        {
-            var holder = i == 0 ? root : root.CreateChild("Layer" + i);
-            holder.Layer = layer;
-            var emitter = holder.AddComponent(new ParticleEmitter { SortingOrder = SortingOrder + i, PlayOnAwake = true, Damping = 0.2f });
-            layers[i](emitter);
-        }
-        root.AddComponent<EndEffectUponFinished>();
-        return root;
-    }
-
-    private static Action<ParticleEmitter> Sparks(Color start, Color end, int count, float speed, float lifetime, float size,
-        float gravity = 0f, float direction = 90f, float spread = 180f) => e =>
-    {
-        e.BurstCount = count;
-        e.Lifetime = lifetime;
-        e.SpeedMin = speed * 0.3f;
-        e.SpeedMax = speed;
-        e.SizeStart = size;
-        e.SizeEnd = size * 0.2f;
-        e.StartColor = start;
-        e.EndColor = end.WithAlpha(0f);
-        e.Gravity = new Vector2(0f, gravity);
-        e.DirectionDegrees = direction;
-        e.SpreadDegrees = spread;
-        e.SpawnRadius = 0.08f;
-    };
-
-    private static Action<ParticleEmitter> Shards(Color colour, int count, float speed, float lifetime) => e =>
-    {
-        Sparks(colour, colour, count, speed, lifetime, 0.09f)(e);
-        e.Sprite = EffectArt.Shard;
-        e.MaxAngularSpeed = 540f;
-    };
-
-    /// <summary>One glow that swells a little as it fades.</summary>
-    private static Action<ParticleEmitter> Flash(Color colour, float size, float lifetime) => Single(EffectArt.Glow, colour, size, size * 1.3f, lifetime);
-
-    private static Action<ParticleEmitter> Sheet(Color colour, float size, float lifetime) => Single(EffectArt.Sheet, colour, size, size, lifetime);
-
-    private static Action<ParticleEmitter> Ring(Color colour, float from, float to, float lifetime, float width = 0.08f) =>
-        Single(width == 0.08f ? EffectArt.Ring : new Sprite("fx-ring-thin", SpriteShape.Ring) { OutlineWidth = width }, colour, from, to, lifetime);
-
-    private static Action<ParticleEmitter> Single(Sprite sprite, Color colour, float from, float to, float lifetime) => e =>
-    {
-        e.BurstCount = 1;
-        e.Sprite = sprite;
-        e.Lifetime = lifetime;
-        e.LifetimeVariation = 0f;
-        e.SpeedMin = e.SpeedMax = 0f;
-        e.SizeStart = from;
-        e.SizeEnd = to;
-        e.StartColor = colour;
-        e.EndColor = colour.WithAlpha(0f);
-    };
 }

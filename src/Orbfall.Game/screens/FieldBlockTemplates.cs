@@ -5,6 +5,7 @@ using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Blocks;
 using Orbfall.Game.PowerUps;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
@@ -35,6 +36,8 @@ public static class FieldBlockTemplates
         block.cracks = BlockArt.Cracks;
         block.statesSprites = [look.Ice, look.Metal];
         if (textFromBuilder) block.text = text;
+        // Asleep until the first hit wakes it.
+        o.AddComponent(new HitPulse { block = block, body = body, number = text.Transform }).Enabled = false;
     };
 
     /// <summary>The duplicating brick, which copies its own kind's template: a copy starts in the template's state and look.</summary>

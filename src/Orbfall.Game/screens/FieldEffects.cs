@@ -1,10 +1,15 @@
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
+using Orbfall.Game.Art;
 using Orbfall.Game.Blocks;
+using static Orbfall.Game.Screens.ParticleLayers;
 
 namespace Orbfall.Game.Screens;
 
-/// <summary>The destruction bursts, one per damage state and one for the joker; each removes itself when spent.</summary>
+/// <summary>
+/// The destruction bursts, one per damage state and one for the joker; each removes itself when spent. The normal
+/// burst is white, for the breaking block to tint in its own colour.
+/// </summary>
 public static class FieldEffects
 {
     public const string PathPrefix = "DestroyEffect/";
@@ -12,27 +17,21 @@ public static class FieldEffects
 
     public static void Register(World world)
     {
-        world.Resources.Register(PathPrefix + DamageReductionState.Normal, Burst("DestroyEffectNormal", new Color(1f, 0.75f, 0.3f), 26, 3.2f));
-        world.Resources.Register(PathPrefix + DamageReductionState.Ice, Burst("DestroyEffectIce", new Color(0.8f, 0.95f, 1f), 34, 2.4f));
-        world.Resources.Register(PathPrefix + DamageReductionState.Metal, Burst("DestroyEffectMetal", new Color(0.7f, 0.74f, 0.8f), 30, 4f));
+        world.Resources.Register(PathPrefix + DamageReductionState.Normal, Burst("DestroyEffectNormal", Color.White, 30, 3.4f));
+        world.Resources.Register(PathPrefix + DamageReductionState.Ice, Burst("DestroyEffectIce", EffectArt.IceBlue, 34, 2.6f, shards: true));
+        world.Resources.Register(PathPrefix + DamageReductionState.Metal, Burst("DestroyEffectMetal", EffectArt.Steel, 30, 4f, shards: true));
         world.Resources.Register(JokerPath, Burst("DestroyEffectJoker", new Color(1f, 0.3f, 1f), 40, 3.6f));
     }
 
-    private static Template Burst(string name, Color colour, int count, float speed) => new(name, o =>
+    /// <summary>Tints every layer of a burst, so a block breaks in the colour it had.</summary>
+    public static void Tint(GameObject effect, Color colour)
     {
-        o.Layer = GameLayers.Field;
-        var emitter = o.AddComponent<ParticleEmitter>();
-        emitter.BurstCount = count;
-        emitter.PlayOnAwake = true;
-        emitter.DestroyWhenFinished = true;
-        emitter.Lifetime = 0.5f;
-        emitter.SpeedMin = speed * 0.3f;
-        emitter.SpeedMax = speed;
-        emitter.SizeStart = 0.1f;
-        emitter.SizeEnd = 0.02f;
-        emitter.Damping = 0.1f;
-        emitter.StartColor = colour;
-        emitter.EndColor = colour.WithAlpha(0f);
-        emitter.SpawnRadius = 0.2f;
-    });
+        foreach (var emitter in effect.GetComponentsInChildren<ParticleEmitter>()) emitter.Color = colour;
+    }
+
+    private static Template Burst(string name, Color colour, int count, float speed, bool shards = false) =>
+        new(name, o => Build(o, GameLayers.Field,
+            Sparks(colour, colour, count, speed, 0.5f, 0.1f),
+            Flash(colour.WithAlpha(0.8f), 0.8f, 0.16f),
+            shards ? Shards(colour, 10, speed * 0.7f, 0.55f) : Ring(colour, 0.3f, 1f, 0.25f)));
 }

@@ -3,6 +3,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
@@ -25,6 +26,10 @@ internal static class LauncherBuilder
         var halo = obj.CreateChild("Halo");
         halo.Layer = GameLayers.Overlay;
         halo.AddComponent(new SpriteRenderer { Sprite = OrbArt.LaunchHalo, Size = new Vector2(0.7f), SortingOrder = 18 });
+        var count = obj.CreateChild("LaunchCount", new Vector3(LaunchCount.Offset, 0f, 0f));
+        count.Layer = GameLayers.Overlay;
+        var label = count.AddComponent(new TextRenderer { FontSize = 19f, Bold = true, Color = OrbArt.AimColour, SortingOrder = 22 });
+        count.AddComponent(new LaunchCount { text = label });
         return obj;
     }
 
