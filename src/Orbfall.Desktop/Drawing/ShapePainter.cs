@@ -16,6 +16,7 @@ public sealed class ShapePainter
     private readonly SpriteCache? cache;
     private readonly ShapeGeometry geometry = new();
     private Vector2[] scratch = new Vector2[128];
+    private Raylib_cs.Color[] shades = new Raylib_cs.Color[128];
 
     public ShapePainter(Painter painter, TextPainter text, SpriteCache? cache = null)
     {
@@ -114,18 +115,17 @@ public sealed class ShapePainter
         var light = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(0.34f * alpha * 255f));
         var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(0.3f * alpha * 255f));
         float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
-        Span<Raylib_cs.Color> shades = stackalloc Raylib_cs.Color[64];
         foreach (var part in parts)
         {
             if (scratch.Length < part.Length) scratch = new Vector2[part.Length * 2];
-            if (shades.Length < part.Length) shades = new Raylib_cs.Color[part.Length];
+            if (shades.Length < part.Length) shades = new Raylib_cs.Color[part.Length * 2];
             for (int i = 0; i < part.Length; i++)
             {
                 scratch[i] = ToWindow(part[i], centre, inner, cos, sin);
                 shades[i] = Shade(part[i].Y, light, shadow);
             }
             var mid = ShapeGeometry.Centre(part);
-            painter.ShadedFan(ToWindow(mid, centre, inner, cos, sin), Shade(mid.Y, light, shadow), scratch.AsSpan(0, part.Length), shades[..part.Length]);
+            painter.ShadedFan(ToWindow(mid, centre, inner, cos, sin), Shade(mid.Y, light, shadow), scratch.AsSpan(0, part.Length), shades.AsSpan(0, part.Length));
         }
     }
 
