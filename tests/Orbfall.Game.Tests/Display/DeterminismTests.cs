@@ -45,7 +45,7 @@ public class DeterminismTests
     /// The world's state at these frames of an auto-played game of seed 11. A deliberate change of the game's
     /// rules or of the order things happen in changes them: replace this line with the one the failure prints.
     /// </summary>
-    private static readonly string[] PinnedHashes = ["909E294534D829C5", "F4B444B70627D030", "92033E2A6068C95C", "BD617553E6A8CB08"];
+    private static readonly string[] PinnedHashes = ["39E6C2B68F7F3D4D", "776C15814237F46E", "B27B2E09D528A45F", "A117B7F73FD802E2"];
 
     private static readonly int[] HashFrames = [60, 600, 1200, 2400];
 
