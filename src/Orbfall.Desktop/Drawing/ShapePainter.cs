@@ -108,8 +108,17 @@ public sealed class ShapePainter
         float minSide = MathF.Min(size.X, size.Y);
         var parts = sprite.Shape == SpriteShape.Circle ? geometry.CircleParts(minSide * 0.5f) : geometry.Parts(sprite.Shape, sprite.Variant);
         var scale = new Vector2(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
-        // Lit from above: a smooth shade from a highlight at the top through clear in the middle to a shadow at the
-        // bottom, over the inside of the shape. Flat colours alone look like a debug view.
+        if (MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)) > SpriteCache.MaxSide)
+        {
+            // Panels and buttons drawn live keep a faint sheen on their upper part: cheap to fill every frame.
+            var sheen = new EngineColor(1f, 1f, 1f, 0.10f * sprite.Fill.A * tint.A);
+            var top = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.12f);
+            var offset = Rotate(new Vector2(0f, minSide * 0.1f), degrees);
+            DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(top.X, top.Y * 0.72f), degrees, sheen);
+            return;
+        }
+        // Blocks and pickups are lit from above: a smooth shade from a highlight at the top through clear in the
+        // middle to a shadow at the bottom, baked once into their pictures. Flat colours alone look like a debug view.
         float alpha = sprite.Fill.A * tint.A;
         var inner = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.04f);
         var light = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(0.34f * alpha * 255f));
