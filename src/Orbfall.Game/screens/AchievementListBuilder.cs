@@ -17,8 +17,11 @@ internal static class AchievementListBuilder
     private const float CardWidth = 960f;
     private const float DevStripHeight = 110f;
     private const float RowHeight = 132f;
+    /// <summary>The list's area on the game screen's card: under the title's rule, over the Back button.</summary>
+    private const float CardBodyTop = 190f, CardBodyBottom = 160f;
 
-    public static AchievementManager Build(GameObject parent, AchievementDatabase database, AchievementNotificationController? notification,
+    /// <summary>The list as a panel of its own with a title and a Back button (the game screen, over the achievements pages).</summary>
+    public static (GameObject Panel, AchievementManager List) Build(GameObject parent, AchievementDatabase database, AchievementNotificationController? notification,
         bool developerTools, Action close)
     {
         var (panel, card) = UiKit.Modal(parent, "Achievement List", layout =>
@@ -29,25 +32,39 @@ internal static class AchievementListBuilder
             layout.SizeDelta = new Vector2(CardWidth, -80f);
         });
         UiKit.Title(card, "All achievements", CardWidth);
+        var (body, layout) = UiKit.Element(card, "Body");
+        layout.Stretch();
+        layout.SizeDelta = new Vector2(-60f, -(CardBodyTop + CardBodyBottom));
+        layout.AnchoredPosition = new Vector2(0f, (CardBodyBottom - CardBodyTop) / 2f);
+        var manager = BuildContent(body, CardWidth - 60f, database, notification, developerTools);
+        UiKit.Button(card, "Back", "Back", new Vector2(0.5f, 0f), new Vector2(400f, 110f), new Vector2(0f, 82f), PanelArt.Button, close);
+        panel.SetActive(false);
+        return (panel, manager);
+    }
+
+    /// <summary>
+    /// The list inside an area of a page (the main menu's achievements page): its tools, the count, the orb looks and
+    /// the rows, filling the area from its top. The list lives on the area's object, so it shows with the page.
+    /// </summary>
+    public static AchievementManager BuildContent(GameObject area, float width, AchievementDatabase database,
+        AchievementNotificationController? notification, bool developerTools)
+    {
         var top = new Vector2(0.5f, 1f);
         float d = developerTools ? DevStripHeight : 0f;
 
-        var summary = UiKit.Label(card, "Summary", "", top, new Vector2(0f, -215f - d), PanelArt.CaptionSize + 4f, PanelArt.TextDim,
-            TextAlignment.Center, 700f);
-        var picker = BuildSkinPicker(card, -330f - d);
+        var summary = UiKit.Label(area, "Summary", "", top, new Vector2(0f, -25f - d), PanelArt.CaptionSize + 4f, PanelArt.TextDim,
+            TextAlignment.Center, width);
+        var picker = BuildSkinPicker(area, -140f - d, width);
 
-        var (listObject, listLayout) = UiKit.Element(card, "Rows");
-        listLayout.AnchorMin = Vector2.Zero;
-        listLayout.AnchorMax = Vector2.One;
-        listLayout.Pivot = new Vector2(0.5f, 0.5f);
-        const float bottom = 160f;
-        float listTop = 430f + d;
-        listLayout.SizeDelta = new Vector2(-60f, -(listTop + bottom));
-        listLayout.AnchoredPosition = new Vector2(0f, (bottom - listTop) / 2f);
+        var (listObject, listLayout) = UiKit.Element(area, "Rows");
+        listLayout.Stretch();
+        float listTop = 240f + d;
+        listLayout.SizeDelta = new Vector2(0f, -listTop);
+        listLayout.AnchoredPosition = new Vector2(0f, -listTop / 2f);
         // Faintly tinted: a list that catches the pointer needs some colour, and the drag scrolls it.
         listObject.AddComponent(new ScrollList { RowHeight = RowHeight, Spacing = 10f, Padding = 8f, Color = new Color(0.05f, 0.06f, 0.14f, 0.6f) });
 
-        var manager = panel.AddComponent(new AchievementManager
+        var manager = area.AddComponent(new AchievementManager
         {
             db = database,
             achievementNotificationController = notification,
@@ -56,50 +73,63 @@ internal static class AchievementListBuilder
             summaryLabel = summary,
         });
         picker.list = manager;
-        card.AddComponent(picker);
+        area.AddComponent(picker);
 
-        if (developerTools) BuildDeveloperStrip(card, manager);
+        if (developerTools) BuildDeveloperStrip(area, manager, width);
         // Built disabled: a development aid that unlocks the first game-over achievement while it runs.
-        panel.AddComponent(new AchievementTester { achievementManager = manager }).Enabled = false;
-
-        UiKit.Button(card, "Back", "Back", new Vector2(0.5f, 0f), new Vector2(400f, 110f), new Vector2(0f, 82f), PanelArt.Button, close);
-        panel.SetActive(false);
+        area.AddComponent(new AchievementTester { achievementManager = manager }).Enabled = false;
         return manager;
     }
 
-    private static SkinPicker BuildSkinPicker(GameObject card, float y)
+    private static SkinPicker BuildSkinPicker(GameObject area, float y, float width)
     {
         var picker = new SkinPicker { tileLook = PanelArt.Slot, wornLook = PanelArt.Button };
         var top = new Vector2(0.5f, 1f);
+        const float gap = 14f;
+        float tileWidth = MathF.Min(205f, (width - gap * (OrbSkins.All.Count - 1)) / OrbSkins.All.Count);
         for (int i = 0; i < OrbSkins.All.Count; i++)
         {
             var skin = OrbSkins.All[i];
-            var button = UiKit.Button(card, $"Skin {skin.Name}", "", top, new Vector2(205f, 160f), new Vector2((i - 1.5f) * 220f, y),
+            float x = (i - (OrbSkins.All.Count - 1) / 2f) * (tileWidth + gap);
+            var button = UiKit.Button(area, $"Skin {skin.Name}", "", top, new Vector2(tileWidth, 160f), new Vector2(x, y),
                 PanelArt.Slot, () => { });
             var tile = button.GameObject;
             var picture = UiKit.Picture(tile, "Orb", skin.Orb, new Vector2(0.5f, 1f), new Vector2(56f, 56f), new Vector2(0f, -42f));
             UiKit.Label(tile, "Name", skin.Name, new Vector2(0.5f, 1f), new Vector2(0f, -94f), PanelArt.CaptionSize, PanelArt.TextBright,
-                TextAlignment.Center, 190f).Bold = true;
+                TextAlignment.Center, tileWidth - 15f).Bold = true;
             var requirement = UiKit.Label(tile, "Requirement", "", new Vector2(0.5f, 1f), new Vector2(0f, -132f), 22f, PanelArt.TextDim,
-                TextAlignment.Center, 195f);
+                TextAlignment.Center, tileWidth - 10f);
             requirement.Wrap = false;
             picker.tiles.Add(new SkinPicker.Tile { button = button, picture = picture, background = tile.GetComponent<Image>()!, requirement = requirement });
         }
         return picker;
     }
 
-    private static void BuildDeveloperStrip(GameObject card, AchievementManager manager)
+    private static void BuildDeveloperStrip(GameObject area, AchievementManager manager, float width)
     {
         var top = new Vector2(0.5f, 1f);
-        const float y = -240f;
-        var (dropObject, dropLayout) = UiKit.Element(card, "Achievement Dropdown");
-        dropLayout.Anchored(top, new Vector2(360f, 84f), new Vector2(-270f, y));
+        const float y = -42f, height = 84f, gap = 12f;
+        // The drop-down takes the room the three buttons leave.
+        float unit = (width - 3f * gap) / 5.2f;
+        float dropWidth = unit * 2f, buttonWidth = unit * 1.066f;
+        float x = -width / 2f;
+        var (dropObject, dropLayout) = UiKit.Element(area, "Achievement Dropdown");
+        dropLayout.Anchored(top, new Vector2(dropWidth, height), new Vector2(x + dropWidth / 2f, y));
         dropLayout.Pivot = new Vector2(0.5f, 0.5f);
         dropObject.AddComponent(new Dropdown { FontSize = 34f, MaxVisibleOptions = 7 });
         manager.dropdownController = dropObject.AddComponent<DropdownController>();
-        UiKit.Button(card, "Unlock", "Unlock", top, new Vector2(160f, 84f), new Vector2(5f, y), PanelArt.ButtonQuiet, manager.UnlockAchievement, 34f);
-        UiKit.Button(card, "Announce", "Announce", top, new Vector2(170f, 84f), new Vector2(180f, y), PanelArt.ButtonQuiet, manager.ShowNotification, 34f);
-        UiKit.Button(card, "Lock All", "Lock all", top, new Vector2(160f, 84f), new Vector2(355f, y), PanelArt.ButtonQuiet, manager.LockAllAchievements, 34f);
+        x += dropWidth + gap;
+        (string Name, string Caption, Action Click)[] buttons =
+        [
+            ("Unlock", "Unlock", manager.UnlockAchievement),
+            ("Announce", "Announce", manager.ShowNotification),
+            ("Lock All", "Lock all", manager.LockAllAchievements),
+        ];
+        foreach (var (name, caption, click) in buttons)
+        {
+            UiKit.Button(area, name, caption, top, new Vector2(buttonWidth, height), new Vector2(x + buttonWidth / 2f, y), PanelArt.ButtonQuiet, click, 32f);
+            x += buttonWidth + gap;
+        }
     }
 
     /// <summary>One row: a strip with the locked or unlocked icon, the title and the description.</summary>

@@ -48,9 +48,8 @@ internal static class AchievementsScreenBuilder
         // The pop-up is made last, so it shows over every panel.
         var notification = AchievementPanelsBuilder.BuildNotification(context.OverlayRoot);
         manager.achievementNotificationController = notification;
-        var list = AchievementListBuilder.Build(pagesPanel, database, notification, options?.DeveloperTools ?? false,
+        (listPanel, _) = AchievementListBuilder.Build(pagesPanel, database, notification, options?.DeveloperTools ?? false,
             () => listPanel?.SetActive(false));
-        listPanel = list.GameObject;
 
         // The pause panel's own Achievements button opens the pages, over the panel.
         BuildWardrobe(context, main);

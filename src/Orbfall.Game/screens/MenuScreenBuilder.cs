@@ -30,6 +30,7 @@ public static class MenuScreenBuilder
         LeaderboardPanelBuilder.Build(context.LeaderboardBody);
         // Over the board, the first time a player without a name opens it: the board is where the name shows.
         NameEntryPanelBuilder.Build(context.LeaderboardMenu);
+        MenuAchievementsBuilder.Build(context);
         ScreenWiring.Check(world, ScreenName);
     }
 }

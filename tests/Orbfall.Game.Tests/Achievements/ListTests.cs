@@ -122,7 +122,7 @@ public sealed class ListTests : IDisposable
     {
         f.StartWith(stored: ("EARTHDIED10", 1));
         var list = f.OpenList();
-        var card = list.GameObject.Child("Card");
+        var card = list.GameObject;
 
         f.Click(card.Child("Skin Frost"));
         Assert.Equal(0, f.Stored(OrbWardrobe.SKIN_KEY));
@@ -136,6 +136,31 @@ public sealed class ListTests : IDisposable
         f.World.LoadScreenNow("Game");
         f.Game.Step(2);
         Assert.Equal(3, f.Find<OrbWardrobe>().Worn);
+    }
+}
+
+public sealed class MenuListTests
+{
+    [Fact]
+    public void The_main_menus_achievements_page_shows_the_list_and_a_look_chosen_there_is_worn_in_the_next_game()
+    {
+        using var f = new GameFixture(firstScreen: "Menu");
+        f.Prefs().SetInt("LVL50", 1);
+        f.World.LoadScreenNow("Menu");
+        f.Game.Step(2);
+
+        f.Click(f.World.FindByName("Achievements")!);
+        f.Game.Step();
+        var list = f.Find<AchievementManager>();
+        Assert.Equal(68, list.Items.Count);
+        Assert.Equal("1 of 68 unlocked", list.summaryLabel!.Value);
+        f.Click(list.GameObject.Child("Skin Comet"));
+        Assert.Equal(1, f.Stored(OrbWardrobe.SKIN_KEY));
+
+        f.World.LoadScreenNow("Game");
+        f.Game.Step(2);
+        Assert.Equal(1, f.Find<OrbWardrobe>().Worn);
+        Assert.All(f.Find<OrbLauncher>().orbs, orb => Assert.Same(OrbSkins.Comet.Orb, orb.spriteRenderer.Sprite));
     }
 }
 
