@@ -15,6 +15,8 @@ public class AchievementNotificationController : Behaviour
     public const string HIDDEN_STATE = "Hidden";
 
     public Text achievementTitleLabel = null!;
+    /// <summary>The sliding card, shown only while it is in or on its way.</summary>
+    public GameObject? card;
     private Animator? animator;
     private readonly Queue<Achievement> waiting = new();
 
@@ -38,7 +40,9 @@ public class AchievementNotificationController : Behaviour
 
     protected override void Update()
     {
-        if (waiting.Count > 0 && !Busy) Appear(waiting.Dequeue());
+        if (Busy) return;
+        if (waiting.Count > 0) Appear(waiting.Dequeue());
+        else card?.SetActive(false);
     }
 
     private bool Busy => Pop is { } pop && (pop.IsTriggerSet(APPEAR_TRIGGER) || pop.CurrentStateName != HIDDEN_STATE);
@@ -47,6 +51,7 @@ public class AchievementNotificationController : Behaviour
     {
         achievementTitleLabel.Value = achievement.title;
         Announced.Add(achievement.title);
+        card?.SetActive(true);
         Pop?.SetTrigger(APPEAR_TRIGGER);
     }
 }

@@ -19,30 +19,36 @@ internal static class AchievementPanelsBuilder
 
     public static AchievementNotificationController BuildNotification(GameObject canvasRoot)
     {
+        // The slot stays where the pop-up shows; the card inside it slides in from above and is off while hidden.
         var (obj, layout) = UiKit.Element(canvasRoot, "Achievement Notification");
-        layout.Anchored(new Vector2(0.5f, 1f), new Vector2(860f, 176f), new Vector2(0f, HiddenY));
-        obj.AddComponent(new Image { Sprite = PanelArt.Card, RaycastTarget = false });
-        UiKit.Picture(obj, "Trophy", MedalArt.Trophy, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(96f, 0f));
-        UiKit.Label(obj, "Caption", "ACHIEVEMENT UNLOCKED", new Vector2(0f, 0.5f), new Vector2(178f, 36f), PanelArt.CaptionSize,
+        layout.Anchored(new Vector2(0.5f, 1f), new Vector2(860f, 176f), new Vector2(0f, ShownY));
+        var (card, cardLayout) = UiKit.Element(obj, "Card");
+        cardLayout.Stretch();
+        cardLayout.AnchoredPosition = new Vector2(0f, HiddenY - ShownY);
+        card.AddComponent(new Image { Sprite = PanelArt.Card, RaycastTarget = false });
+        UiKit.Picture(card, "Trophy", MedalArt.Trophy, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(96f, 0f));
+        UiKit.Label(card, "Caption", "ACHIEVEMENT UNLOCKED", new Vector2(0f, 0.5f), new Vector2(178f, 36f), PanelArt.CaptionSize,
             PanelArt.Warm, TextAlignment.Left, 640f).Bold = true;
-        var title = UiKit.Label(obj, "Title", "", new Vector2(0f, 0.5f), new Vector2(178f, -20f), PanelArt.ValueSize,
+        var title = UiKit.Label(card, "Title", "", new Vector2(0f, 0.5f), new Vector2(178f, -20f), PanelArt.ValueSize,
             PanelArt.TextBright, TextAlignment.Left, 640f);
         title.Bold = true;
         title.Wrap = false;
+        card.SetActive(false);
 
         var animator = obj.AddComponent<Animator>();
         // The game is paused while the pop-up shows, so it runs on real time.
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.AddState(AchievementNotificationController.HIDDEN_STATE);
-        var slide = new AnimationTrack(AnimatedProperty.Position) { Easing = Easing.EaseInOut }
-            .Key(0f, new Vector4(0f, HiddenY, 0f, 0f))
-            .Key(0.1f, new Vector4(0f, ShownY, 0f, 0f))
-            .Key(0.9f, new Vector4(0f, ShownY, 0f, 0f))
-            .Key(1f, new Vector4(0f, HiddenY, 0f, 0f));
+        const float hidden = HiddenY - ShownY;
+        var slide = new AnimationTrack(AnimatedProperty.Position) { Path = "Card", Easing = Easing.EaseInOut }
+            .Key(0f, new Vector4(0f, hidden, 0f, 0f))
+            .Key(0.1f, Vector4.Zero)
+            .Key(0.9f, Vector4.Zero)
+            .Key(1f, new Vector4(0f, hidden, 0f, 0f));
         animator.AddState("Appear", new AnimationClip("Appear", NotificationSeconds).With(slide));
         animator.AddAnyStateTransition("Appear", AnimatorCondition.Trigger(AchievementNotificationController.APPEAR_TRIGGER));
         animator.AddTransition("Appear", AchievementNotificationController.HIDDEN_STATE, hasExitTime: true);
-        return obj.AddComponent(new AchievementNotificationController { achievementTitleLabel = title });
+        return obj.AddComponent(new AchievementNotificationController { achievementTitleLabel = title, card = card });
     }
 
     public static (GameObject Panel, Text Title) BuildUnlockPanel(GameObject canvasRoot, AchievementsManager manager, MainController main)

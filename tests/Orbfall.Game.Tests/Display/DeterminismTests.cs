@@ -45,7 +45,7 @@ public class DeterminismTests
     /// The world's state at these frames of an auto-played game of seed 11. A deliberate change of the game's
     /// rules or of the order things happen in changes them: replace this line with the one the failure prints.
     /// </summary>
-    private static readonly string[] PinnedHashes = ["39E6C2B68F7F3D4D", "776C15814237F46E", "B27B2E09D528A45F", "A117B7F73FD802E2"];
+    private static readonly string[] PinnedHashes = ["3EE3BA118164BA87", "51B275E3B8F20F08", "998021DC032AA9BD", "A694495A7EB13815"];
 
     private static readonly int[] HashFrames = [60, 600, 1200, 2400];
 
