@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
+using Orbfall.Game.Blocks;
 
 namespace Orbfall.Desktop;
 
@@ -14,24 +15,34 @@ public static class BenchScene
     public const int Columns = 8;
     public const int Rows = 11;
 
-    public static void Populate(World world, int orbs, int seed)
+    /// <summary>The block looks of the field, one per column in turn.</summary>
+    public static readonly BlockArt.Look[] Looks =
+        [BlockArt.Square, BlockArt.Round, BlockArt.Hexagon, BlockArt.Triangle, BlockArt.RhombusShape, BlockArt.JokerShape];
+
+    /// <summary>Where the block of a column and row stands and how big it is drawn, in world units.</summary>
+    public static (Vector2 Centre, float Size) Cell(World world, int col, int row)
+    {
+        float halfWidth = 5f * world.Screen.Width / world.Screen.Height;
+        float cell = 2f * halfWidth / Columns;
+        return (new Vector2(-halfWidth + cell * (col + 0.5f), 4.2f - row * cell), cell * 0.86f);
+    }
+
+    public static void Populate(World world, int orbs, int seed, int crackStage = 4)
     {
         var random = new Random(seed);
         float halfWidth = 5f * world.Screen.Width / world.Screen.Height;
-        float cell = 2f * halfWidth / Columns;
         for (int row = 0; row < Rows; row++)
             for (int col = 0; col < Columns; col++)
             {
                 int hits = 1 + random.Next(60);
+                var (centre, size) = Cell(world, col, row);
+                var look = Looks[col % Looks.Length];
                 var block = world.CreateObject("BenchBlock");
-                block.Transform.Position = new Vector3(-halfWidth + cell * (col + 0.5f), 4.2f - row * cell, 0f);
-                var colour = Color.FromHsv(0.55f - hits / 120f, 0.75f, 1f);
-                block.AddComponent(new SpriteRenderer
-                {
-                    Sprite = new Sprite("bench-block", SpriteShape.RoundedSquare) { Fill = colour, Outline = Color.Lerp(colour, Color.White, 0.5f), OutlineWidth = 0.07f, GlowStrength = 0.2f },
-                    Size = new Vector2(cell * 0.86f),
-                    SortingOrder = 10,
-                });
+                block.Transform.Position = new Vector3(centre, 0f);
+                block.AddComponent(new SpriteRenderer { Sprite = look.Body, Color = BlockArt.BodyTint(DamageReductionState.Normal, hits), Size = new Vector2(size), SortingOrder = 10 });
+                // The cracks lie on the body at its size and turn, as on a block of the game.
+                var cracks = block.CreateChild("Cracks");
+                cracks.AddComponent(new SpriteRenderer { Sprite = look.Cracks[Math.Clamp(crackStage, 0, look.Cracks.Length - 1)], Size = new Vector2(size), SortingOrder = 11 });
                 block.AddComponent(new TextRenderer { Text = hits.ToString(), FontSize = 30f, Bold = true, SortingOrder = 12 });
             }
         for (int i = 0; i < orbs; i++)

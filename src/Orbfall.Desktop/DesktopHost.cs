@@ -104,7 +104,7 @@ public sealed class DesktopHost
         int exitCode = 0;
         using (game)
         {
-            if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1);
+            if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1, options.BenchCracks);
             log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, screen \"{game.World.CurrentScreen}\"");
             Raylib.SetWindowTitle("Orbfall");
             exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, bench);

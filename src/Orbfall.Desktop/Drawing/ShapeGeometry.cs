@@ -108,16 +108,72 @@ public sealed class ShapeGeometry
 
     private static Vector2[][] CrackLines(int stage)
     {
-        // Fixed jagged lines from the corners and edges towards the middle; later stages reach further in.
+        // Fixed jagged lines from the corners and edges towards the middle; later stages add more.
         Vector2[][] all =
         [
             [new(-0.5f, 0.32f), new(-0.3f, 0.22f), new(-0.22f, 0.3f), new(-0.06f, 0.12f)],
             [new(0.5f, -0.2f), new(0.3f, -0.12f), new(0.22f, -0.26f), new(0.05f, -0.08f)],
             [new(0.18f, 0.5f), new(0.14f, 0.3f), new(0.26f, 0.2f), new(0.1f, 0.04f)],
             [new(-0.24f, -0.5f), new(-0.18f, -0.3f), new(-0.3f, -0.18f), new(-0.08f, -0.04f)],
-            [new(-0.06f, 0.12f), new(0.05f, -0.08f), new(0.1f, 0.04f), new(-0.08f, -0.04f), new(-0.06f, 0.12f)],
+            // The last stage rings the middle, which stays clear for the number.
+            [new(-0.3f, 0.04f), new(-0.2f, 0.22f), new(0.02f, 0.27f), new(0.21f, 0.19f), new(0.29f, -0.03f), new(0.18f, -0.22f), new(-0.04f, -0.29f), new(-0.23f, -0.19f), new(-0.3f, 0.04f)],
         ];
         return all[..stage];
+    }
+
+    /// <summary>
+    /// The pieces of the segment a→b (unit box) that lie inside <paramref name="outline"/> (any simple polygon) and
+    /// outside a disc of <paramref name="holeRadius"/> about the centre, appended to <paramref name="into"/>.
+    /// solve: the crossings with every edge and with the disc cut the segment; a piece is kept when its middle is in.
+    /// </summary>
+    public static void Clip(Vector2 a, Vector2 b, Vector2[] outline, float holeRadius, List<(Vector2, Vector2)> into, List<float> cuts)
+    {
+        cuts.Clear();
+        cuts.Add(0f);
+        cuts.Add(1f);
+        Vector2 d = b - a;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 p = outline[i], e = outline[(i + 1) % outline.Length] - p;
+            float den = d.X * e.Y - d.Y * e.X;
+            if (MathF.Abs(den) < 1e-9f) continue;
+            Vector2 w = p - a;
+            float t = (w.X * e.Y - w.Y * e.X) / den, u = (w.X * d.Y - w.Y * d.X) / den;
+            if (t > 0f && t < 1f && u >= 0f && u <= 1f) cuts.Add(t);
+        }
+        if (holeRadius > 0f)
+        {
+            // solve: |a + t d|² = r²
+            float qa = d.LengthSquared(), qb = 2f * Vector2.Dot(a, d), qc = a.LengthSquared() - holeRadius * holeRadius;
+            float disc = qb * qb - 4f * qa * qc;
+            if (qa > 0f && disc > 0f)
+            {
+                float root = MathF.Sqrt(disc);
+                foreach (float t in (ReadOnlySpan<float>)[(-qb - root) / (2f * qa), (-qb + root) / (2f * qa)])
+                    if (t > 0f && t < 1f) cuts.Add(t);
+            }
+        }
+        cuts.Sort();
+        for (int i = 0; i + 1 < cuts.Count; i++)
+        {
+            float t0 = cuts[i], t1 = cuts[i + 1];
+            if (t1 - t0 < 1e-5f) continue;
+            Vector2 mid = a + d * ((t0 + t1) / 2f);
+            if (mid.LengthSquared() < holeRadius * holeRadius || !Inside(mid, outline)) continue;
+            into.Add((a + d * t0, a + d * t1));
+        }
+    }
+
+    /// <summary>Even-odd test: a point is inside when a ray from it crosses the outline an odd number of times.</summary>
+    public static bool Inside(Vector2 point, Vector2[] outline)
+    {
+        bool inside = false;
+        for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
+        {
+            Vector2 p = outline[i], q = outline[j];
+            if ((p.Y > point.Y) != (q.Y > point.Y) && point.X < (q.X - p.X) * (point.Y - p.Y) / (q.Y - p.Y) + p.X) inside = !inside;
+        }
+        return inside;
     }
 
     /// <summary>The centre the fan of a part is drawn from: the average of its corners.</summary>

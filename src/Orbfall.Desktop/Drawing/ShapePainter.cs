@@ -206,16 +206,42 @@ public sealed class ShapePainter
         return new Vector2(v.X * MathF.Cos(r) - v.Y * MathF.Sin(r), v.X * MathF.Sin(r) + v.Y * MathF.Cos(r));
     }
 
+    /// <summary>
+    /// Crack lines, kept inside the sprite's bounds (the block's outline, a little in from its soft rim) and out of
+    /// the middle, where the block's number is written over them.
+    /// </summary>
     private void DrawCracks(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor colour)
     {
         float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
         float width = MathF.Max(1.2f, MathF.Min(size.X, size.Y) * 0.035f);
+        // The line's own half width and the rim's soft edge both stay inside the outline.
+        var outline = CrackBounds(sprite.Bounds ?? SpriteShape.Square, sprite.Variant);
         foreach (var line in geometry.Cracks(sprite.Variant <= 0 ? 1 : sprite.Variant))
             for (int i = 0; i + 1 < line.Length; i++)
             {
-                var a = ToWindow(line[i], centre, size, cos, sin);
-                var b = ToWindow(line[i + 1], centre, size, cos, sin);
-                painter.Line(a, b, width, width * 0.7f, colour, colour);
+                crackPieces.Clear();
+                ShapeGeometry.Clip(line[i], line[i + 1], outline, CrackHoleRadius, crackPieces, crackCuts);
+                foreach (var (p, q) in crackPieces)
+                    painter.Line(ToWindow(p, centre, size, cos, sin), ToWindow(q, centre, size, cos, sin), width, width * 0.7f, colour, colour);
             }
+    }
+
+    /// <summary>The middle of a block left free of cracks for its number, as a share of the block's side.</summary>
+    public const float CrackHoleRadius = 0.17f;
+    /// <summary>How far in from the outline cracks end, as a share of the block's side.</summary>
+    public const float CrackInset = 0.94f;
+
+    private readonly List<(Vector2, Vector2)> crackPieces = new();
+    private readonly List<float> crackCuts = new();
+    private readonly Dictionary<SpriteShape, Vector2[]> crackBounds = new();
+
+    private Vector2[] CrackBounds(SpriteShape shape, int variant)
+    {
+        if (crackBounds.TryGetValue(shape, out var outline)) return outline;
+        var part = geometry.Parts(shape, variant)[0];
+        outline = new Vector2[part.Length];
+        for (int i = 0; i < part.Length; i++) outline[i] = part[i] * CrackInset;
+        crackBounds[shape] = outline;
+        return outline;
     }
 }

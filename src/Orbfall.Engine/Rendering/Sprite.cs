@@ -21,6 +21,11 @@ public sealed class Sprite(string name, SpriteShape shape)
     public float Rotation { get; init; }
     /// <summary>Strength 0..1 of a soft halo drawn behind the shape in its fill colour.</summary>
     public float GlowStrength { get; init; }
+    /// <summary>
+    /// When set, the drawing stays inside this shape of the same unit box, turned with the sprite: an overlay (a
+    /// block's cracks) then never spills over the outline of the body it lies on.
+    /// </summary>
+    public SpriteShape? Bounds { get; init; }
 
     public override string ToString() => Name;
 }

@@ -34,7 +34,27 @@ public static class BlockArt
         new(1f, 0.4f, 0.2f), new(1f, 0.7f, 0.15f), new(0.98f, 0.95f, 0.3f), new(0.62f, 0.95f, 0.3f), new(0.26f, 0.9f, 0.6f),
     ];
 
-    public sealed record Look(Sprite Body, Sprite Ice, Sprite Metal);
+    public sealed record Look(Sprite Body, Sprite Ice, Sprite Metal)
+    {
+        /// <summary>The crack stages, kept inside this look's outline.</summary>
+        public Sprite[] Cracks { get; init; } = BlockArt.Cracks;
+    }
+
+    /// <summary>
+    /// Least damage first: the first stage is a clean body (a block that has barely been hit shows no cracks),
+    /// each later one adds a crack line and darkens, the last ringing the middle. Each look has its own set, kept
+    /// inside its outline.
+    /// </summary>
+    public static readonly Sprite[] Cracks = CracksWithin(SpriteShape.Square, 0f);
+
+    private static Sprite[] CracksWithin(SpriteShape outline, float rotation) => Enumerable.Range(0, BlockRules.CrackStages)
+        .Select(i => new Sprite($"crack-{outline}-{rotation}-{i}", SpriteShape.Crack)
+        {
+            Bounds = outline, Rotation = rotation,
+            // Kept light enough that the dark number stays readable on the most cracked block.
+            Fill = new Color(0.05f, 0.05f, 0.1f, i == 0 ? 0f : 0.3f + 0.07f * i), Variant = i + 1,
+        })
+        .ToArray();
 
     public static readonly Look Square = Shape("square", SpriteShape.RoundedSquare, 0f);
     public static readonly Look Round = Shape("round", SpriteShape.Circle, 0f);
@@ -59,19 +79,9 @@ public static class BlockArt
         new Sprite("block-pentagram-metal", SpriteShape.Pentagram)
         {
             Fill = new Color(0.45f, 0.2f, 0.22f), Outline = new Color(0.8f, 0.82f, 0.86f, 0.85f), OutlineWidth = 0.08f, Variant = 2,
-        });
-
-    /// <summary>
-    /// Least damage first: the first stage is a clean body (a block that has barely been hit shows no cracks),
-    /// each later one adds a crack line and darkens, the last reaching the centre.
-    /// </summary>
-    public static readonly Sprite[] Cracks = Enumerable.Range(0, BlockRules.CrackStages)
-        .Select(i => new Sprite("crack-" + i, SpriteShape.Crack)
-        {
-            // Kept light enough that the dark number stays readable on the most cracked block.
-            Fill = new Color(0.05f, 0.05f, 0.1f, i == 0 ? 0f : 0.3f + 0.07f * i), Variant = i + 1,
         })
-        .ToArray();
+    { Cracks = CracksWithin(SpriteShape.Pentagram, 0f) };
+
 
     /// <summary>Normal blocks step to a new hue with every number; ice and metal keep their own look.</summary>
     public static Color BodyTint(DamageReductionState state, int hits)
@@ -109,10 +119,11 @@ public static class BlockArt
     private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>Body, crack overlay and number as children of the block, on the block's layer.</summary>
-    public static (SpriteRenderer body, SpriteRenderer damage, TextRenderer text) Dress(GameObject root, Look look, float crackScale = 1f)
+    /// <remarks>The crack overlay has the body's size and turn, so its lines can be kept inside the body's outline.</remarks>
+    public static (SpriteRenderer body, SpriteRenderer damage, TextRenderer text) Dress(GameObject root, Look look)
     {
         var body = Part(root, "Body", look.Body, BlockSize, BodyOrder);
-        var damage = Part(root, "Cracks", Cracks[0], BlockSize * crackScale, CrackOrder);
+        var damage = Part(root, "Cracks", look.Cracks[0], BlockSize, CrackOrder);
         var number = root.CreateChild("Number");
         number.Layer = root.Layer;
         var text = number.AddComponent<TextRenderer>();
@@ -136,7 +147,7 @@ public static class BlockArt
         return renderer;
     }
 
-    private static Look Shape(string name, SpriteShape shape, float rotation) => new(
+    private static Look Shape(string name, SpriteShape shape, float rotation) => new Look(
         new Sprite("block-" + name, shape) { Fill = Color.White, Outline = SoftOutline, OutlineWidth = 0.06f, Rotation = rotation, GlowStrength = 0.35f },
         new Sprite("block-" + name + "-ice", shape)
         {
@@ -145,5 +156,6 @@ public static class BlockArt
         new Sprite("block-" + name + "-metal", shape)
         {
             Fill = MetalFill, Outline = new Color(0.85f, 0.88f, 0.92f, 0.8f), OutlineWidth = 0.08f, Rotation = rotation, Variant = 2,
-        });
+        })
+    { Cracks = CracksWithin(shape, rotation) };
 }

@@ -21,7 +21,7 @@ public static class FieldBlockTemplates
     /// <param name="textFromBuilder">Hand the block its number here; the other classes find it among their children when they wake.</param>
     /// <param name="numberTurn">Turns the number back where the spawn turns the block, so it reads upright.</param>
     public static Action<GameObject> Block<T>(Action<GameObject> collider, BlockArt.Look look, bool textFromBuilder = false,
-        float crackScale = 1f, float numberTurn = 0f)
+        float numberTurn = 0f)
         where T : NumberedBlock, new() => o =>
     {
         Solid(o);
@@ -29,11 +29,11 @@ public static class FieldBlockTemplates
         var block = o.AddComponent<T>();
         o.AddComponent(new BlockAudioScript { singleUsePrefab = SoundScreenBuilder.BlockSound });
         o.AddComponent<ZappableObject>();
-        var (body, damage, text) = BlockArt.Dress(o, look, crackScale);
+        var (body, damage, text) = BlockArt.Dress(o, look);
         text.Transform.LocalEulerZ = numberTurn;
         block.Body = body;
         block.Damage = damage;
-        block.cracks = BlockArt.Cracks;
+        block.cracks = look.Cracks;
         block.statesSprites = [look.Ice, look.Metal];
         if (textFromBuilder) block.text = text;
         // Asleep until the first hit wakes it.
@@ -65,8 +65,8 @@ public static class FieldBlockTemplates
             var pentagram = o.AddComponent<Pentagram>();
             o.AddComponent<ZappableObject>();
             pentagram.Body = BlockArt.Part(o, "Body", look.Body, BlockArt.BlockSize, BlockArt.BodyOrder);
-            pentagram.Damage = BlockArt.Part(o, "Cracks", BlockArt.Cracks[0], BlockArt.BlockSize * 0.7f, BlockArt.CrackOrder);
-            pentagram.cracks = BlockArt.Cracks;
+            pentagram.Damage = BlockArt.Part(o, "Cracks", look.Cracks[0], BlockArt.BlockSize, BlockArt.CrackOrder);
+            pentagram.cracks = look.Cracks;
             pentagram.statesSprites = [look.Ice, look.Metal];
             pentagram.dOrbBouncy = debris;
             for (int i = 0; i < PentagramDebrisOrbs; i++)
