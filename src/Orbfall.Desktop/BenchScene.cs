@@ -27,7 +27,7 @@ public static class BenchScene
         return (new Vector2(-halfWidth + cell * (col + 0.5f), 4.2f - row * cell), cell * 0.86f);
     }
 
-    public static void Populate(World world, int orbs, int seed, int crackStage = 4)
+    public static void Populate(World world, int orbs, int seed, int crackStage = 0)
     {
         var random = new Random(seed);
         float halfWidth = 5f * world.Screen.Width / world.Screen.Height;

@@ -19,8 +19,8 @@ public sealed class DesktopOptions
     public int? Frames { get; private set; }
     /// <summary>Orbs in flight for the frame benchmark; null plays the game.</summary>
     public int? BenchOrbs { get; private set; }
-    /// <summary>The crack stage (0 none, up to 4 the most) drawn on the benchmark field's blocks.</summary>
-    public int BenchCracks { get; private set; } = 4;
+    /// <summary>The crack stage (0 none, the default, up to 4 the most) drawn on the benchmark field's blocks.</summary>
+    public int BenchCracks { get; private set; }
     /// <summary>Every sprite drawn shape by shape each frame instead of from its pre-drawn picture (slow; to compare).</summary>
     public bool LiveSprites { get; private set; }
     /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
@@ -45,7 +45,7 @@ public sealed class DesktopOptions
           --screenshot FILE   save a PNG of the window after the frames below, then exit
           --frames N          frames to run (default 60 with --screenshot)
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
-          --bench-cracks S    crack stage on the benchmark field's blocks, 0 (none) to 4 (default)
+          --bench-cracks S    crack stage on the benchmark field's blocks, 0 (none, default) to 4
           --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --score-url URL     the online score server (overrides orbfall.json and ORBFALL_SCORE_URL)
@@ -84,7 +84,7 @@ public sealed class DesktopOptions
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--frames": o.Frames = o.Int(arg, Value(), 1, int.MaxValue); break;
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
-                case "--bench-cracks": o.BenchCracks = o.Int(arg, Value(), 0, 4) ?? 4; break;
+                case "--bench-cracks": o.BenchCracks = o.Int(arg, Value(), 0, 4) ?? 0; break;
                 case "--live-sprites": o.LiveSprites = true; break;
                 case "--score-url" or "--api-key" or "--config":
                     if (Value() is { } setting) o.ConfigurationArguments.AddRange([arg, setting]);
