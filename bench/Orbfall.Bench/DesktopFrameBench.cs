@@ -5,7 +5,8 @@ namespace Orbfall.Bench;
 /// <summary>
 /// Frame time of the real desktop window with 1,000 orbs in flight over a full field: it starts the built
 /// desktop executable in its benchmark mode (under Xvfb when there is no display) and passes on its report,
-/// whose last line is "desktop frame ms at 1000 orbs: median (p99 ...)".
+/// whose last line is "desktop frame ms at 1000 orbs: median (p99 ...)"; then the same with a hit sound at
+/// every bounce, "desktop frame ms at 1000 orbs with sound: ...".
 /// </summary>
 public static class DesktopFrameBench
 {
@@ -20,21 +21,30 @@ public static class DesktopFrameBench
             Console.Error.WriteLine("desktop build not found: run `dotnet build -c Release src/Orbfall.Desktop` first");
             return 1;
         }
+        Console.WriteLine($"desktop window 540x960, {Orbs} orbs with trails, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
+        int silent = RunOnce(dll, sound: false);
+        if (silent != 0) return silent;
+        // The same scene again with a block hit at every bounce and a hundred at once every second.
+        return RunOnce(dll, sound: true);
+    }
+
+    private static int RunOnce(string dll, bool sound)
+    {
         string data = Directory.CreateTempSubdirectory("orbfall-bench-").FullName;
         try
         {
-            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{Orbs}", "--frames", $"{Frames}"];
+            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{Orbs}", "--frames", $"{Frames}", .. sound ? ["--bench-sound"] : Array.Empty<string>()];
             bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             string[] command = display ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", .. game];
             var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true };
             foreach (var a in command[1..]) info.ArgumentList.Add(a);
-            Console.WriteLine($"desktop window 540x960, {Orbs} orbs with trails, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
+            if (sound && NullAudioConfig(data) is { } config) info.Environment["ALSA_CONFIG_PATH"] = config;
             using var process = Process.Start(info);
             if (process is null) return 1;
             string? last = null;
             for (string? line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
             {
-                if (line.StartsWith("frames ", StringComparison.Ordinal)) Console.WriteLine(line);
+                if (line.StartsWith("frames ", StringComparison.Ordinal) || line.StartsWith("sound: ", StringComparison.Ordinal)) Console.WriteLine(line);
                 if (line.StartsWith("desktop frame ms", StringComparison.Ordinal)) last = line;
             }
             process.WaitForExit();
@@ -55,6 +65,20 @@ public static class DesktopFrameBench
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// On Linux with ALSA and no configuration of the caller's own, a device that takes the sound and discards
+    /// it: the sound run then measures the real mixer and device path on machines without a sound card (CI, a
+    /// server), and plays nothing aloud on a desk.
+    /// </summary>
+    private static string? NullAudioConfig(string folder)
+    {
+        const string system = "/usr/share/alsa/alsa.conf";
+        if (!OperatingSystem.IsLinux() || !File.Exists(system) || Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is not null) return null;
+        string path = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(path, $"<{system}>\npcm.!default {{ type null }}\nctl.!default {{ type hw card 0 }}\n");
+        return path;
     }
 
     private static string? Locate()

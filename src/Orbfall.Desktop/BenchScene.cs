@@ -27,8 +27,10 @@ public static class BenchScene
         return (new Vector2(-halfWidth + cell * (col + 0.5f), 4.2f - row * cell), cell * 0.86f);
     }
 
-    public static void Populate(World world, int orbs, int seed, int crackStage = 0)
+    /// <param name="sound">Every bounce plays a block hit, with a hundred at once every second.</param>
+    public static void Populate(World world, int orbs, int seed, int crackStage = 0, bool sound = false)
     {
+        var sounds = sound ? world.CreateObject("BenchSounds").AddComponent<BenchSounds>() : null;
         var random = new Random(seed);
         float halfWidth = 5f * world.Screen.Width / world.Screen.Height;
         for (int row = 0; row < Rows; row++)
@@ -57,6 +59,7 @@ public static class BenchScene
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 9f,
                 Min = new Vector2(-halfWidth, -4.5f),
                 Max = new Vector2(halfWidth, 4.8f),
+                Sounds = sounds,
             });
         }
     }

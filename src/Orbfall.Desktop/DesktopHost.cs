@@ -104,7 +104,7 @@ public sealed class DesktopHost
         int exitCode = 0;
         using (game)
         {
-            if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1, options.BenchCracks);
+            if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1, options.BenchCracks, options.BenchSound);
             log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, screen \"{game.World.CurrentScreen}\"");
             Raylib.SetWindowTitle("Orbfall");
             exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, bench);
@@ -174,7 +174,14 @@ public sealed class DesktopHost
             Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}; " +
                 $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}; " +
                 $"bytes allocated a frame: step {stepBytes / Math.Max(1, stats.Count)}, draw {drawBytes / Math.Max(1, stats.Count)}");
-            Console.WriteLine($"desktop frame ms at {options.BenchOrbs} orbs: {stats.Median:0.00} (p99 {stats.Percentile(99):0.00})");
+            string sound = options.BenchSound ? $" with sound" : "";
+            if (options.BenchSound)
+            {
+                var mixer = world.Services.TryGet<AudioSystem>();
+                Console.WriteLine($"sound: {world.Find<BenchSounds>()?.HitsMade ?? 0} hits, voices capped at {mixer?.MaxVoices ?? 0}, " +
+                    $"device {(mixer?.Backend is RaylibAudioBackend ? "open" : "missing (silent backend)")}");
+            }
+            Console.WriteLine($"desktop frame ms at {options.BenchOrbs} orbs{sound}: {stats.Median:0.00} (p99 {stats.Percentile(99):0.00})");
         }
         return exitCode;
     }

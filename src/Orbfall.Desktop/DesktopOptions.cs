@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     public int? BenchOrbs { get; private set; }
     /// <summary>The crack stage (0 none, the default, up to 4 the most) drawn on the benchmark field's blocks.</summary>
     public int BenchCracks { get; private set; }
+    /// <summary>The frame benchmark plays a block hit at every bounce.</summary>
+    public bool BenchSound { get; private set; }
     /// <summary>Every sprite drawn shape by shape each frame instead of from its pre-drawn picture (slow; to compare).</summary>
     public bool LiveSprites { get; private set; }
     /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
@@ -46,6 +48,7 @@ public sealed class DesktopOptions
           --frames N          frames to run (default 60 with --screenshot)
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
           --bench-cracks S    crack stage on the benchmark field's blocks, 0 (none, default) to 4
+          --bench-sound       with --bench-orbs: every bounce plays a hit, a hundred at once every second
           --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --score-url URL     the online score server (overrides orbfall.json and ORBFALL_SCORE_URL)
@@ -86,6 +89,7 @@ public sealed class DesktopOptions
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
                 case "--bench-cracks": o.BenchCracks = o.Int(arg, Value(), 0, 4) ?? 0; break;
                 case "--live-sprites": o.LiveSprites = true; break;
+                case "--bench-sound": o.BenchSound = true; break;
                 case "--score-url" or "--api-key" or "--config":
                     if (Value() is { } setting) o.ConfigurationArguments.AddRange([arg, setting]);
                     break;

@@ -6,19 +6,23 @@ using Raylib_cs;
 namespace Orbfall.Desktop;
 
 /// <summary>
-/// The engine's voices as raylib sounds: each clip is uploaded once, each voice plays an alias of it, loops
-/// restart when they end, and the global pause pauses every voice.
+/// The engine's voices as raylib sounds: each clip is uploaded once, each voice plays an alias of it (kept for
+/// reuse when it ends), loops restart when they end, and the global pause pauses every voice.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private sealed class Voice(Sound sound, bool loop)
+    private sealed class Voice(AudioClip clip, Sound sound, bool loop)
     {
+        public readonly AudioClip Clip = clip;
         public readonly Sound Sound = sound;
         public readonly bool Loop = loop;
     }
 
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
+    // Finished aliases wait here for the next play of their clip: making and dropping one takes the device's
+    // lock, which the mixing thread holds while it mixes, and a big volley starts dozens of hits a frame.
+    private readonly Dictionary<AudioClip, Stack<Sound>> idle = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> ended = new();
     private int nextVoice = 1;
     private bool paused;
@@ -69,13 +73,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (clip.SampleCount == 0) return 0;
-        Sound alias = Raylib.LoadSoundAlias(SoundOf(clip));
+        Sound alias = idle.TryGetValue(clip, out var spare) && spare.TryPop(out var reused) ? reused : Raylib.LoadSoundAlias(SoundOf(clip));
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, Math.Clamp(MathF.Abs(pitch), 0.05f, 8f));
         Raylib.PlaySound(alias);
         if (paused) Raylib.PauseSound(alias);
         int id = nextVoice++;
-        voices[id] = new Voice(alias, loop);
+        voices[id] = new Voice(clip, alias, loop);
         return id;
     }
 
@@ -83,7 +87,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.Remove(voice, out var v)) return;
         Raylib.StopSound(v.Sound);
-        Raylib.UnloadSoundAlias(v.Sound);
+        if (!idle.TryGetValue(v.Clip, out var spare)) idle[v.Clip] = spare = new Stack<Sound>();
+        spare.Push(v.Sound);
     }
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
@@ -123,6 +128,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         foreach (var id in voices.Keys.ToArray()) Stop(id);
+        foreach (var spare in idle.Values)
+            foreach (var alias in spare) Raylib.UnloadSoundAlias(alias);
+        idle.Clear();
         foreach (var s in clips.Values) Raylib.UnloadSound(s);
         clips.Clear();
         Raylib.CloseAudioDevice();

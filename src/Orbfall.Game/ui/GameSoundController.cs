@@ -50,7 +50,7 @@ public class GameSoundController : Behaviour
     }
 
     /// <summary>A copy of the template placed under the sound parent where it stands; it plays and removes itself.</summary>
-    internal GameObject? PlaceUnderParent(Template? template)
+    public GameObject? PlaceUnderParent(Template? template)
     {
         if (template is null || World.IsTearingDown) return null;
         var copy = Instantiate(template);
