@@ -3,14 +3,14 @@ using System.Diagnostics;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// Frame time of the real desktop window with 1,000 orbs in flight over a full field: it starts the built
-/// desktop executable in its benchmark mode (under Xvfb when there is no display) and passes on its report,
-/// whose last line is "desktop frame ms at 1000 orbs: median (p99 ...)"; then the same with a hit sound at
-/// every bounce, "desktop frame ms at 1000 orbs with sound: ...".
+/// Frame time of the real desktop window with 1,000 and then 2,000 orbs in flight over a full field: it starts the
+/// built desktop executable in its benchmark mode (under Xvfb when there is no display) and passes on its report,
+/// whose last line is "desktop frame ms at N orbs: median (p99 ...)"; then the same with a hit sound at every
+/// bounce, "desktop frame ms at N orbs with sound: ...".
 /// </summary>
 public static class DesktopFrameBench
 {
-    private const int Orbs = 1000;
+    private static readonly int[] Counts = [1000, 2000];
     private const int Frames = 400;
 
     public static int Run(string[] args)
@@ -21,19 +21,24 @@ public static class DesktopFrameBench
             Console.Error.WriteLine("desktop build not found: run `dotnet build -c Release src/Orbfall.Desktop` first");
             return 1;
         }
-        Console.WriteLine($"desktop window 540x960, {Orbs} orbs with trails, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
-        int silent = RunOnce(dll, sound: false);
-        if (silent != 0) return silent;
-        // The same scene again with a block hit at every bounce and a hundred at once every second.
-        return RunOnce(dll, sound: true);
+        foreach (int orbs in Counts)
+        {
+            Console.WriteLine($"desktop window 540x960, {orbs} orbs with trails, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
+            int silent = RunOnce(dll, orbs, sound: false);
+            if (silent != 0) return silent;
+            // The same scene again with a block hit at every bounce and a hundred at once every second.
+            int loud = RunOnce(dll, orbs, sound: true);
+            if (loud != 0) return loud;
+        }
+        return 0;
     }
 
-    private static int RunOnce(string dll, bool sound)
+    private static int RunOnce(string dll, int orbs, bool sound)
     {
         string data = Directory.CreateTempSubdirectory("orbfall-bench-").FullName;
         try
         {
-            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{Orbs}", "--frames", $"{Frames}", .. sound ? ["--bench-sound"] : Array.Empty<string>()];
+            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{orbs}", "--frames", $"{Frames}", .. sound ? ["--bench-sound"] : Array.Empty<string>()];
             bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             string[] command = display ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", .. game];
             var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true };

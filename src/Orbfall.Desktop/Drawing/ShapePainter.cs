@@ -34,12 +34,16 @@ public sealed class ShapePainter
     {
         if (size.X < 0.25f && size.Y < 0.25f) return;
         float degrees = ccwDegrees + sprite.Rotation;
-        if (cache is not null && cache.TryGet(sprite, size, false, out var cell))
+        bool sheen = HasSheen(sprite, size, tint);
+        // Untinted, the sheen over the body is the same picture every frame: one quad instead of two per orb.
+        if (cache is not null && sheen && tint == EngineColor.White && cache.TryGet(sprite, size, false, out var whole, withSheen: true))
+            painter.Cell(whole, centre, size, degrees, tint, flipX, flipY);
+        else if (cache is not null && cache.TryGet(sprite, size, false, out var cell))
         {
             painter.Cell(cell, centre, size, degrees, tint, flipX, flipY);
-            if (HasSheen(sprite, size, tint))
+            if (sheen)
             {
-                if (cache.TryGet(sprite, size, true, out var sheen)) painter.Cell(sheen, centre, size, degrees, EngineColor.White.WithAlpha(tint.A), flipX, flipY);
+                if (cache.TryGet(sprite, size, true, out var sheenCell)) painter.Cell(sheenCell, centre, size, degrees, EngineColor.White.WithAlpha(tint.A), flipX, flipY);
                 else DrawBody(sprite, centre, size, degrees, tint, flipX, flipY, SpriteLayers.Sheen);
             }
         }

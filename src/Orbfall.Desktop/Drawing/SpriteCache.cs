@@ -39,13 +39,16 @@ public sealed class SpriteCache : IDisposable
     /// <summary>How often the atlas filled up and was started over.</summary>
     public int Resets { get; private set; }
 
-    /// <summary>The baked picture of a sprite at a size in pixels, or false (and queued for baking) when there is none yet.</summary>
-    public bool TryGet(Sprite sprite, Vector2 size, bool sheen, out SpriteCell cell)
+    /// <summary>
+    /// The baked picture of a sprite at a size in pixels (its body, its sheen alone, or with <paramref name="withSheen"/>
+    /// both in one), or false (and queued for baking) when there is none yet.
+    /// </summary>
+    public bool TryGet(Sprite sprite, Vector2 size, bool sheen, out SpriteCell cell, bool withSheen = false)
     {
         cell = default;
         float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
         if (w > MaxSide || h > MaxSide || sprite.Shape == SpriteShape.Glow) return false;
-        var key = SpriteKey.Of(sprite, w, h, sheen);
+        var key = SpriteKey.Of(sprite, w, h, sheen, withSheen);
         if (cells.TryGetValue(key, out cell)) return cell.Source.Width > 0f;
         if (queued.Add(key)) pending.Add((key, sprite));
         return false;
@@ -90,8 +93,7 @@ public sealed class SpriteCache : IDisposable
                 var (w, h) = CellSize(key);
                 if (w > ScratchSize || h > ScratchSize) { cells[key] = default; continue; }
                 if (!scratchSpace.TryPlace(w, h, out int x, out int y)) break;
-                shapes.DrawBody(sprite, new Vector2(x + w / 2f, y + h / 2f), key.BakedSize, 0f, EngineColor.White, false, false,
-                    key.Sheen ? SpriteLayers.Sheen : SpriteLayers.Base);
+                shapes.DrawBody(sprite, new Vector2(x + w / 2f, y + h / 2f), key.BakedSize, 0f, EngineColor.White, false, false, key.Layers);
                 drawn.Add((key, x, y, w, h));
             }
             Rlgl.DrawRenderBatchActive();

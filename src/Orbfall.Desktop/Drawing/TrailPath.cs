@@ -9,22 +9,22 @@ public static class TrailPath
     /// Fills <paramref name="kept"/> with the indices of the points to draw: the first, the last, and each one
     /// without which some dropped point would stray more than <paramref name="tolerance"/> from its chord.
     /// </summary>
-    public static void KeepBends(IReadOnlyList<Vector2> points, List<int> kept, float tolerance)
+    public static void KeepBends(ReadOnlySpan<Vector2> points, List<int> kept, float tolerance)
     {
         kept.Clear();
-        if (points.Count == 0) return;
+        if (points.Length == 0) return;
         kept.Add(0);
         int anchor = 0;
-        for (int end = 2; end < points.Count; end++)
+        for (int end = 2; end < points.Length; end++)
         {
             if (Straight(points, anchor, end, tolerance)) continue;
             anchor = end - 1;
             kept.Add(anchor);
         }
-        if (points.Count > 1) kept.Add(points.Count - 1);
+        if (points.Length > 1) kept.Add(points.Length - 1);
     }
 
-    private static bool Straight(IReadOnlyList<Vector2> points, int from, int to, float tolerance)
+    private static bool Straight(ReadOnlySpan<Vector2> points, int from, int to, float tolerance)
     {
         Vector2 a = points[from], chord = points[to] - a;
         float len = chord.Length();

@@ -18,8 +18,8 @@ public sealed class WorldPainter
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
     private readonly List<Renderer> renderers = new();
-    private readonly List<Vector2> points = new();
-    private readonly List<float> ages = new();
+    private Vector2[] points = new Vector2[64];
+    private float[] ages = new float[64];
     private readonly List<int> kept = new();
     private readonly Sprite dot = new("particle-dot", SpriteShape.Glow);
 
@@ -94,36 +94,38 @@ public sealed class WorldPainter
 
     private void DrawTrail(TrailRenderer tr, ViewTransform view)
     {
-        var samples = tr.Points;
-        if (samples.Count == 0) return;
+        var samples = tr.PointSpan;
+        if (samples.Length == 0) return;
         float ppu = view.PixelsPerUnit;
-        points.Clear();
-        ages.Clear();
-        // Oldest first, ending at the object itself so the ribbon never lags behind it.
-        float length = 0f;
-        for (int i = 0; i < samples.Count; i++)
+        if (points.Length < samples.Length + 1)
+        {
+            points = new Vector2[(samples.Length + 1) * 2];
+            ages = new float[points.Length];
+        }
+        // Oldest first, ending at the object itself so the ribbon never lags behind it. Plain arrays and one read
+        // of the clock: this runs for every orb in flight.
+        float now = tr.Now, time = tr.Time, length = 0f;
+        var head = view.ToWindow(tr.Transform.Position);
+        Vector2 min = head, max = head;
+        for (int i = 0; i < samples.Length; i++)
         {
             var p = view.ToWindow(samples[i].Position);
-            if (points.Count > 0) length += Vector2.Distance(points[^1], p);
-            points.Add(p);
-            ages.Add(tr.AgeFraction(samples[i]));
-        }
-        var head = view.ToWindow(tr.Transform.Position);
-        length += Vector2.Distance(points[^1], head);
-        points.Add(head);
-        ages.Add(0f);
-        if (length < 0.5f) return;
-        Vector2 min = head, max = head;
-        foreach (var p in points)
-        {
+            if (i > 0) length += Vector2.Distance(points[i - 1], p);
+            points[i] = p;
+            ages[i] = time <= 0f ? 1f : Math.Clamp((now - samples[i].Time) / time, 0f, 1f);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
+        int count = samples.Length + 1;
+        length += Vector2.Distance(points[count - 2], head);
+        points[count - 1] = head;
+        ages[count - 1] = 0f;
+        if (length < 0.5f) return;
         if (!view.Shows(min, max, MathF.Max(tr.StartWidth, tr.EndWidth) * ppu)) return;
 
         // Keep only the points where the trail bends: between bounces an orb flies straight at an even speed, and
         // one quad with its width and colour at either end shows such a stretch exactly.
-        TrailPath.KeepBends(points, kept, TrailTolerancePixels);
+        TrailPath.KeepBends(points.AsSpan(0, count), kept, TrailTolerancePixels);
         int n = kept.Count;
         if (n < 2) return;
 

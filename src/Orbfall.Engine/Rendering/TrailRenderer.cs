@@ -22,6 +22,9 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Oldest first; the host draws them up to the object's current position.</summary>
     public IReadOnlyList<TrailPoint> Points => points;
 
+    /// <summary>The same points as a span, for hosts that walk thousands of trails a frame.</summary>
+    public ReadOnlySpan<TrailPoint> PointSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points);
+
     public float Now => World.Time.Time;
 
     public void Clear() => points.Clear();
