@@ -20,11 +20,14 @@ public sealed class DesktopHost
     private const float FrameSeconds = 1f / 60f;
     /// <summary>A slow frame catches up with at most this many steps, so a stall never snowballs.</summary>
     private const int MaxStepsPerFrame = 4;
+    /// <summary>A new window size is logged once it has held this many frames, not for every step of a border drag.</summary>
+    private const int ResizeSettleFrames = 20;
 
     private readonly DesktopOptions options;
     private readonly string dataDirectory;
     private readonly Log log;
     private readonly List<Camera> cameras = new();
+    private int resizeSettleFrames, loggedWidth, loggedHeight;
 
     public DesktopHost(DesktopOptions options, string dataDirectory, Log log)
     {
@@ -105,7 +108,8 @@ public sealed class DesktopHost
         using (game)
         {
             if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1, options.BenchCracks, options.BenchSound);
-            log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, screen \"{game.World.CurrentScreen}\"");
+            (loggedWidth, loggedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            log.Info($"{DescribeWindow(game)}, screen \"{game.World.CurrentScreen}\"");
             Raylib.SetWindowTitle("Orbfall");
             exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, bench);
         }
@@ -131,6 +135,7 @@ public sealed class DesktopHost
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frame++;
             game.ResizeWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            LogSettledWindowSize(game);
             input.Poll(Raylib.GetScreenHeight(), game.Area);
             // Ctrl+Q leaves like the close button: the game below closes and saves as it goes.
             if (input.QuitRequested) break;
@@ -202,6 +207,26 @@ public sealed class DesktopHost
         Raylib.SetWindowSize(size.Width, size.Height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (mw - size.Width) / 2, (int)origin.Y + (mh - size.Height) / 2);
+    }
+
+    /// <summary>A new window size is logged, with where the game is drawn in it, once it has held a moment.</summary>
+    private void LogSettledWindowSize(OrbfallGame game)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w != loggedWidth || h != loggedHeight)
+        {
+            (loggedWidth, loggedHeight) = (w, h);
+            resizeSettleFrames = ResizeSettleFrames;
+        }
+        else if (resizeSettleFrames > 0 && --resizeSettleFrames == 0) log.Info(DescribeWindow(game));
+    }
+
+    /// <summary>The window and where the game is drawn in it, in pixels from the window's top left.</summary>
+    private static string DescribeWindow(OrbfallGame game)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var a = game.Area;
+        return $"window {w}x{h}, game area {(int)a.Width}x{(int)a.Height} at ({(int)a.X}, {h - (int)(a.Y + a.Height)})";
     }
 
     /// <summary>The live cameras by depth, gathered by index so a frame allocates nothing.</summary>

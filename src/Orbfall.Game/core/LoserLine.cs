@@ -37,6 +37,7 @@ public class LoserLine : Behaviour
         if (obj.CompareTag("Enemy") && !gameEnded)
         {
             gameEnded = true;
+            World.Log.Info($"Game over at round {main?.CurrentScore}");
             if (!triedToUpload) UploadHighscore();
             effects?.StartGameOver();
             GameOver?.Invoke();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Orbfall.Engine.Animation;
 using Orbfall.Engine.Audio;
@@ -88,6 +89,9 @@ public class MainController : Behaviour
             myTimeScale = 1f;
             World.Time.TimeScale = 1f;
         }
+        var p = launcher.Transform.Position;
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Game screen: round {currentScore}, {launcher.orbs.Count} orbs, launch point ({p.X:0.00}, {p.Y:0.00})"));
     }
 
     protected override void OnEnable()
@@ -153,6 +157,7 @@ public class MainController : Behaviour
         HidePauseMenu();
         HideAchievements();
         Saves.SaveSettings(ForwardAim, myTimeScale, isSoundOn, isCracksOn, isNumbersOn);
+        World.Log.Info("Resume");
         StartRoutine(UnPauseDelay(1f));
     }
 

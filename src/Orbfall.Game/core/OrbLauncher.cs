@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Orbfall.Engine.Animation;
 using Orbfall.Engine.Core;
@@ -113,6 +114,9 @@ public class OrbLauncher : Behaviour
         spawner?.SpawnRow();
         main.EndRound();
         powerUpsPanelAnimator?.SetBool(POWERUPS_BOOL_NAME, true);
+        var p = Transform.Position;
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Volley home: round {main.CurrentScore}, launch point ({p.X:0.00}, {p.Y:0.00})"));
     }
 
     public void CheckPowerups()
@@ -166,6 +170,8 @@ public class OrbLauncher : Behaviour
 
         CheckPowerups();
         var volley = orbs.ToArray();
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Launch: {volley.Length} orbs toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00})"));
         var p = Transform.Position;
         foreach (var orb in volley)
         {

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Orbfall.Engine.Ui;
+using Orbfall.Game;
+using Orbfall.Game.Core;
+
+namespace Orbfall.Desktop.Tests.Storm;
+
+/// <summary>
+/// Where things of the game screen are drawn, asked of the game itself: a headless game of the game area's size
+/// lays the screen out exactly as the window does, so its camera and widgets give the pixels.
+/// </summary>
+public sealed class GameLayout : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly OrbfallGame game;
+    private readonly int areaHeight;
+
+    public GameLayout(int areaWidth, int areaHeight)
+    {
+        this.areaHeight = areaHeight;
+        game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = data.Path, Seed = 1, ScreenWidth = areaWidth, ScreenHeight = areaHeight, FirstScreen = "Game" });
+        game.Step(2);
+    }
+
+    /// <summary>A world point in pixels from the game area's top left.</summary>
+    public Vector2 Pixel(Vector2 world)
+    {
+        var camera = game.World.Find<MainController>()!.cam;
+        var p = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(p.X, areaHeight - p.Y);
+    }
+
+    /// <summary>The middle of a button of a panel (found by object names, shown or not) in pixels from the game area's top left.</summary>
+    public Vector2 Button(string panel, string name)
+    {
+        var button = game.World.FindAll<Button>(includeInactive: true).First(b => b.Name == name && Within(b.Transform, panel));
+        var r = button.GetComponent<RectLayout>()!.GetScreenRect();
+        return new Vector2(r.X + r.Width / 2f, areaHeight - (r.Y + r.Height / 2f));
+    }
+
+    private static bool Within(Orbfall.Engine.Core.Transform? t, string ancestor)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.Name == ancestor) return true;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        data.Dispose();
+    }
+}
