@@ -19,6 +19,7 @@ public static class DesktopRun
         "for i in $(seq 1 200); do w=$(xdotool search --name Orbfall 2>/dev/null | head -1); [ -n \"$w\" ] && break; sleep 0.1; done; " +
         $"for i in $(seq 1 300); do grep -qs 'window ' {Quote(Path.Combine(dataDir, "orbfall.log"))} && break; sleep 0.1; done; sleep 0.3; ";
     public static bool HasXdotool => Which("xdotool") is not null;
+    public static bool Has(string tool) => Which(tool) is not null;
 
     public static string Executable
     {

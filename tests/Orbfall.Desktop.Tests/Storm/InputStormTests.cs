@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Orbfall.Desktop.Tests.Storm;
@@ -35,6 +36,9 @@ public class InputStormTests(ITestOutputHelper output)
         return seeds;
     }
 
+    private static readonly Lazy<bool> StartsOnAnotherScreen =
+        new(() => Regex.IsMatch(DesktopRun.Direct(["--help"]).Output, @"^\s*--screen\s", RegexOptions.Multiline));
+
     private static TimeSpan StormLength =>
         TimeSpan.FromSeconds(double.TryParse(Environment.GetEnvironmentVariable("ORBFALL_STORM_SECONDS"), CultureInfo.InvariantCulture, out double s) ? s : 8);
 
@@ -43,7 +47,10 @@ public class InputStormTests(ITestOutputHelper output)
     public void After_a_storm_of_random_input_a_straight_drag_still_plays_a_round(int seed)
     {
         using var dir = new TempFolder();
-        using var window = LiveWindow.Start(["--data-dir", dir.File("data"), "--seed", $"{seed}", "--width", "540", "--height", "960"]);
+        string[] args = ["--data-dir", dir.File("data"), "--seed", $"{seed}", "--width", "540", "--height", "960"];
+        // Straight onto the game screen where the game can start elsewhere.
+        if (StartsOnAnotherScreen.Value) args = [.. args, "--screen", "Game"];
+        using var window = LiveWindow.Start(args);
         var storm = new InputStorm(seed);
         var clock = Stopwatch.StartNew();
         string? failure = null;
@@ -62,7 +69,12 @@ public class InputStormTests(ITestOutputHelper output)
         output.WriteLine($"storm seed {seed}: {storm.Actions} actions in {storm.Done.Count} bursts, {clock.Elapsed.TotalSeconds:0} s in all; " +
             string.Join(", ", new[] { "Launch", "Volley home", "Pause", "Resume", "Double tap", "Game over", "Game screen" }
                 .Select(kind => $"{kind} {window.Lines.Count(l => GameLog.Message(l)?.StartsWith(kind) == true)}")));
-        if (failure is not null) Assert.Fail(Report(seed, failure, storm, window));
+        if (failure is not null)
+        {
+            string shot = Path.Combine(Path.GetTempPath(), $"orbfall-storm-{seed}.png");
+            if (window.TrySaveScreen(shot)) failure += $" (the screen at the end: {shot})";
+            Assert.Fail(Report(seed, failure, storm, window));
+        }
     }
 
     /// <summary>Brings the game back to play whatever the storm left, then drags straight up from the launch point.</summary>
@@ -74,7 +86,7 @@ public class InputStormTests(ITestOutputHelper output)
         // A window size of its own for the last round; the host logs it once the size has held.
         int mark = window.LineCount;
         window.Send("windowsize", id, $"{size.Width}", $"{size.Height}");
-        if (window.WaitForLine(l => l.Contains($"window {size.Width}x{size.Height}, game area"), 0, TimeSpan.FromSeconds(5)) < 0)
+        if (window.WaitForLine(l => l.Contains($"window {size.Width}x{size.Height}, game area"), mark, TimeSpan.FromSeconds(5)) < 0)
             return $"the window was resized to {size.Width}x{size.Height} and the host never logged that size";
 
         var deadline = Stopwatch.StartNew();

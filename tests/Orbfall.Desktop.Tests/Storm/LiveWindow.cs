@@ -89,6 +89,16 @@ public sealed class LiveWindow : IDisposable
     /// <summary>Runs one xdotool command line (commands may be chained, with "sleep" between them).</summary>
     public string Send(params string[] args) => Xdotool(display, args);
 
+    /// <summary>Saves what the virtual screen shows, where ImageMagick's import is installed; false elsewhere.</summary>
+    public bool TrySaveScreen(string path)
+    {
+        if (!DesktopRun.Has("import")) return false;
+        using var p = Launch("import", ["-window", "root", path], display);
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        return p.WaitForExit(30_000) && p.ExitCode == 0;
+    }
+
     /// <summary>Waits until a line printed after <paramref name="from"/> matches; returns its index or -1.</summary>
     public int WaitForLine(Func<string, bool> match, int from, TimeSpan timeout)
     {
