@@ -1,5 +1,8 @@
 using System.Numerics;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
 using Orbfall.Engine.Ui;
+using Orbfall.Game.Persistence;
 using Orbfall.Game;
 using Orbfall.Game.Core;
 
@@ -15,11 +18,22 @@ public sealed class GameLayout : IDisposable
     private readonly OrbfallGame game;
     private readonly int areaHeight;
 
-    public GameLayout(int areaWidth, int areaHeight)
+    public GameLayout(int areaWidth, int areaHeight, string screen = "Game")
     {
         this.areaHeight = areaHeight;
-        game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = data.Path, Seed = 1, ScreenWidth = areaWidth, ScreenHeight = areaHeight, FirstScreen = "Game" });
+        game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = data.Path, Seed = 1, ScreenWidth = areaWidth, ScreenHeight = areaHeight, FirstScreen = screen });
         game.Step(2);
+    }
+
+    /// <summary>Whether the game in a data folder aims forward (toward the finger) rather than like a slingshot.</summary>
+    public static bool AimsForward(string dataDirectory)
+    {
+        // A copy, so that reading it can never move the running game's file aside.
+        using var scratch = new TempFolder();
+        string settings = Path.Combine(dataDirectory, "settings.settings");
+        if (File.Exists(settings)) File.Copy(settings, scratch.File("settings.settings"));
+        var log = new Log { Console = null };
+        return new SaveSystem(new DataDirectory(scratch.Path, log), log).LoadSettings().forwardAim;
     }
 
     /// <summary>A world point in pixels from the game area's top left.</summary>

@@ -46,8 +46,10 @@ public sealed partial class GameLog
 
     private int ScreenStart => LastIndexOf(m => m.StartsWith("Game screen:"));
 
-    public bool OnGameScreen => ScreenStart >= 0;
-    public bool Paused => LastIndexOf(m => m == "Pause") > Math.Max(ScreenStart, LastIndexOf(m => m == "Resume"));
+    /// <summary>The game screen is the latest screen that started.</summary>
+    public bool OnGameScreen => ScreenStart >= 0 && ScreenStart > LastIndexOf(m => m == "Menu screen");
+    public bool OnMenuScreen => LastIndexOf(m => m == "Menu screen") > ScreenStart;
+    public bool Paused => LastIndexOf(m => m is "Pause" or "PauseForAchievements") > Math.Max(ScreenStart, LastIndexOf(m => m == "Resume"));
     public bool GameOver => LastIndexOf(m => m.StartsWith("Game over")) > ScreenStart;
     public bool VolleyOut => LastIndexOf(m => m.StartsWith("Launch:")) > Math.Max(ScreenStart, LastIndexOf(m => m.StartsWith("Volley home:")));
     public int LastResume => LastIndexOf(m => m == "Resume");

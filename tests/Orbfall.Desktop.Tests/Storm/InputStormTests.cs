@@ -57,7 +57,7 @@ public class InputStormTests(ITestOutputHelper output)
         try
         {
             storm.Run(window, StormLength);
-            failure = PlayOneRound(window, FinalSizes[seed % FinalSizes.Length]);
+            failure = PlayOneRound(window, dir.File("data"), FinalSizes[seed % FinalSizes.Length]);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)
         {
@@ -67,7 +67,7 @@ public class InputStormTests(ITestOutputHelper output)
         if (failure is null && log.Errors.FirstOrDefault() is { } error) failure = "the log holds an error: " + error;
         if (failure is null && !window.Running) failure = $"the game exited with {window.ExitCode}";
         output.WriteLine($"storm seed {seed}: {storm.Actions} actions in {storm.Done.Count} bursts, {clock.Elapsed.TotalSeconds:0} s in all; " +
-            string.Join(", ", new[] { "Launch", "Volley home", "Pause", "Resume", "Double tap", "Game over", "Game screen" }
+            string.Join(", ", new[] { "Launch", "Volley home", "Pause", "Resume", "Double tap", "Game over", "Game screen", "Menu screen" }
                 .Select(kind => $"{kind} {window.Lines.Count(l => GameLog.Message(l)?.StartsWith(kind) == true)}")));
         if (failure is not null)
         {
@@ -78,28 +78,44 @@ public class InputStormTests(ITestOutputHelper output)
     }
 
     /// <summary>Brings the game back to play whatever the storm left, then drags straight up from the launch point.</summary>
-    private static string? PlayOneRound(LiveWindow window, (int Width, int Height) size)
+    private static string? PlayOneRound(LiveWindow window, string dataDirectory, (int Width, int Height) size)
     {
         string id = window.WindowId;
         window.Send("mouseup", "1");
         foreach (var key in new[] { "Escape", "1", "2", "3", "4", "5", "f", "F11" }) window.Send("keyup", "--window", id, key);
-        // A window size of its own for the last round; the host logs it once the size has held.
+        // A window size of its own for the last round; the host logs it once the size has held. The step through
+        // a size one pixel wider makes it a change even where the storm left that size.
         int mark = window.LineCount;
-        window.Send("windowsize", id, $"{size.Width}", $"{size.Height}");
+        window.Send("windowsize", id, $"{size.Width + 1}", $"{size.Height}", "sleep", "0.1", "windowsize", id, $"{size.Width}", $"{size.Height}");
         if (window.WaitForLine(l => l.Contains($"window {size.Width}x{size.Height}, game area"), mark, TimeSpan.FromSeconds(5)) < 0)
             return $"the window was resized to {size.Width}x{size.Height} and the host never logged that size";
 
         var deadline = Stopwatch.StartNew();
         var volleyWait = Stopwatch.StartNew();
+        int escapes = 0;
         while (deadline.Elapsed < TimeSpan.FromSeconds(60))
         {
             if (!window.Running) return $"the game exited with {window.ExitCode}";
             var log = new GameLog(window.Lines);
-            if (!log.OnGameScreen) return "the game screen never started";
             var area = log.Area ?? throw new InvalidOperationException("the host logged no game area");
-            using var layout = new GameLayout(area.Width, area.Height);
             Vector2 InWindow(Vector2 p) => new(area.X + p.X, area.Y + p.Y);
             mark = window.LineCount;
+            if (log.OnMenuScreen)
+            {
+                // Back to the menu's first page (Esc there does nothing), then Play.
+                for (int i = 0; i < 3; i++)
+                {
+                    Key(window, "Escape");
+                    Thread.Sleep(150);
+                }
+                using var menu = new GameLayout(area.Width, area.Height, "Menu");
+                Click(window, InWindow(menu.Button("MainMenu", "Play")));
+                if (window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, mark, TimeSpan.FromSeconds(5)) < 0)
+                    return "Play on the main menu did not start the game";
+                continue;
+            }
+            if (!log.OnGameScreen) return "neither the game nor the menu screen started";
+            using var layout = new GameLayout(area.Width, area.Height);
             if (log.GameOver)
             {
                 Click(window, InWindow(layout.Button("GameOver", "New Game")));
@@ -109,24 +125,28 @@ public class InputStormTests(ITestOutputHelper output)
             }
             if (log.Paused)
             {
-                window.Send("key", "--delay", "0", "--window", id, "Escape");
-                if (window.WaitForLine(l => GameLog.Message(l) == "Resume", mark, TimeSpan.FromSeconds(3)) < 0)
-                    return "Esc did not resume the paused game";
-                // Touches wait for the resume delay.
-                Thread.Sleep(1500);
+                // Esc steps back through the pause panel's pages and resumes from its first one.
+                if (++escapes > 6) return "Esc never resumed the paused game";
+                Key(window, "Escape");
+                if (window.WaitForLine(l => GameLog.Message(l) == "Resume", mark, TimeSpan.FromSeconds(1)) >= 0)
+                    Thread.Sleep(1500); // touches wait for the resume delay
                 continue;
             }
             if (log.VolleyOut && volleyWait.Elapsed < TimeSpan.FromSeconds(30))
             {
                 // A volley of the storm is still out: hurry it home.
-                window.Send("key", "--delay", "0", "--window", id, "f");
+                Key(window, "f");
                 window.WaitForLine(l => GameLog.Message(l) is { } m && (m.StartsWith("Volley home:") || m.StartsWith("Game")), mark, TimeSpan.FromSeconds(3));
                 continue;
             }
 
             var launch = log.LaunchPoint ?? throw new InvalidOperationException("the log names no launch point");
-            var from = InWindow(layout.Pixel(launch));
-            var to = from - new Vector2(0f, area.Height * 0.3f);
+            var point = InWindow(layout.Pixel(launch));
+            // Forward aiming flies toward the finger: up from the launch point. A slingshot flies against the
+            // drag: down, above the launch point.
+            bool forward = GameLayout.AimsForward(dataDirectory);
+            var from = forward ? point : point - new Vector2(0f, area.Height * 0.35f);
+            var to = forward ? point - new Vector2(0f, area.Height * 0.3f) : point - new Vector2(0f, area.Height * 0.1f);
             var drag = new List<string> { "mousemove", "--window", id, Px(from.X), Px(from.Y), "mousedown", "1" };
             for (int s = 1; s <= 6; s++)
                 drag.AddRange(["sleep", "0.03", "mousemove", "--window", id, Px(from.X), Px(from.Y + (to.Y - from.Y) * s / 6f)]);
@@ -136,13 +156,15 @@ public class InputStormTests(ITestOutputHelper output)
             if (launched < 0) continue;
             var direction = GameLog.Direction(window.Lines[launched])!.Value;
             if (MathF.Abs(direction.X) > 0.05f || direction.Y < 0.99f)
-                return $"the straight drag from the launch point {launch} (pixel {from}) launched toward {direction}";
+                return $"the straight drag ({(forward ? "forward" : "slingshot")} aiming) at the launch point {launch} (pixel {point}) launched toward {direction}";
             if (window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Volley home:") == true, launched, TimeSpan.FromSeconds(40)) < 0)
                 return "the straight-up volley never came home";
             return null;
         }
         return "a straight drag from the launch point never launched a volley";
     }
+
+    private static void Key(LiveWindow window, string key) => window.Send("key", "--delay", "0", "--window", window.WindowId, key);
 
     private static void Click(LiveWindow window, Vector2 at) =>
         window.Send("mousemove", "--window", window.WindowId, Px(at.X), Px(at.Y), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
