@@ -1,3 +1,4 @@
+using Orbfall.Desktop.Tests.Storm;
 using Orbfall.Engine.Input;
 
 namespace Orbfall.Desktop.Tests;
@@ -39,38 +40,31 @@ public class KeyInputTests
 
     /// <summary>
     /// Esc pressed and released inside one drawn frame, as a quick tap or a key sender makes it: every such tap
-    /// pauses. Each pause is left with a held Esc; then two quick taps 60 ms apart pause and resume.
+    /// counts, pausing and then resuming. The game steps by the clock here, so the resume delay is about a second
+    /// of real time however slowly the machine draws.
     /// </summary>
     [XvfbFact(needsXdotool: true)]
     public void Esc_taps_shorter_than_a_frame_are_never_lost()
     {
         using var dir = new TempFolder();
-        string shot = dir.File("shot.png");
-        string taps = DesktopRun.WaitForGame(dir.File("data")) +
-            "for n in 1 2 3; do xdotool key --delay 0 --window $w Escape; sleep 0.4; " +
-            "xdotool keydown --window $w Escape; sleep 0.1; xdotool keyup --window $w Escape; sleep 2.5; done; " +
-            "xdotool key --delay 0 --window $w Escape; sleep 0.06; xdotool key --delay 0 --window $w Escape";
-        var run = DesktopRun.UnderXvfb(["--screen", "Game", "--data-dir", dir.File("data"), "--seed", "3", "--width", "540", "--height", "960",
-            "--screenshot", shot, "--frames", "900"], taps);
-        Assert.True(run.ExitCode == 0, run.Output);
+        using var window = LiveWindow.Start(["--screen", "Game", "--data-dir", dir.File("data"), "--seed", "3", "--width", "540", "--height", "960"]);
+        Assert.True(window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, 0, TimeSpan.FromSeconds(20)) >= 0, string.Join('\n', window.Lines));
+        Thread.Sleep(500);
 
-        int pauses = run.Output.Split('\n').Count(l => l.TrimEnd().EndsWith(" Pause"));
-        Assert.True(pauses == 4, $"{pauses} pauses for 4 quick Esc taps:\n{run.Output}");
-        // The second quick tap resumed: the launch orb is not dimmed by the pause panel.
-        var png = PngImage.Load(shot);
-        var orb = Brightest(png, 270, 480 + 4 * 96, 8);
-        Assert.True(orb.R > 200 && orb.G > 200 && orb.B > 200, $"launch orb {orb}: the pause panel is still open");
-    }
-
-    private static (byte R, byte G, byte B) Brightest(PngImage png, int cx, int cy, int radius)
-    {
-        (byte R, byte G, byte B) best = (0, 0, 0);
-        for (int y = Math.Max(0, cy - radius); y <= Math.Min(png.Height - 1, cy + radius); y++)
-            for (int x = Math.Max(0, cx - radius); x <= Math.Min(png.Width - 1, cx + radius); x++)
+        var missed = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var expected in new[] { "Pause", "Resume" })
             {
-                var c = png.At(x, y);
-                if (c.R + c.G + c.B > best.R + best.G + best.B) best = c;
+                int mark = window.LineCount;
+                window.Send("key", "--delay", "0", "--window", window.WindowId, "Escape");
+                if (window.WaitForLine(l => GameLog.Message(l) == expected, mark, TimeSpan.FromSeconds(3)) < 0) missed.Add($"{expected} {round + 1}");
+                Thread.Sleep(60);
             }
-        return best;
+            // Past the resume delay, when Esc pauses again.
+            Thread.Sleep(2500);
+        }
+        Assert.True(missed.Count == 0, $"quick Esc taps lost ({string.Join(", ", missed)}):\n{string.Join('\n', window.Lines)}");
+        Assert.Empty(new GameLog(window.Lines).Errors);
     }
 }
