@@ -35,7 +35,6 @@ public class MenuController : Behaviour
         // A menu reached from a paused game must not inherit its stopped clock.
         World.Time.TimeScale = 1f;
         if (World.Services.TryGet<AudioSystem>() is { } audio) audio.Paused = !Saves.LoadSettings().isSoundOn;
-        World.Log.Info("Menu screen");
     }
 
     protected override void Update()

@@ -47,8 +47,9 @@ public sealed partial class GameLog
     private int ScreenStart => LastIndexOf(m => m.StartsWith("Game screen:"));
 
     /// <summary>The game screen is the latest screen that started.</summary>
-    public bool OnGameScreen => ScreenStart >= 0 && ScreenStart > LastIndexOf(m => m == "Menu screen");
-    public bool OnMenuScreen => LastIndexOf(m => m == "Menu screen") > ScreenStart;
+    public bool OnGameScreen => ScreenStart >= 0 && ScreenStart > MenuStart;
+    public bool OnMenuScreen => MenuStart > ScreenStart;
+    private int MenuStart => LastIndexOf(m => m == "screen \"Menu\"");
     public bool Paused => LastIndexOf(m => m is "Pause" or "PauseForAchievements") > Math.Max(ScreenStart, LastIndexOf(m => m == "Resume"));
     public bool GameOver => LastIndexOf(m => m.StartsWith("Game over")) > ScreenStart;
     public bool VolleyOut => LastIndexOf(m => m.StartsWith("Launch:")) > Math.Max(ScreenStart, LastIndexOf(m => m.StartsWith("Volley home:")));

@@ -67,7 +67,7 @@ public class InputStormTests(ITestOutputHelper output)
         if (failure is null && log.Errors.FirstOrDefault() is { } error) failure = "the log holds an error: " + error;
         if (failure is null && !window.Running) failure = $"the game exited with {window.ExitCode}";
         output.WriteLine($"storm seed {seed}: {storm.Actions} actions in {storm.Done.Count} bursts, {clock.Elapsed.TotalSeconds:0} s in all; " +
-            string.Join(", ", new[] { "Launch", "Volley home", "Pause", "Resume", "Double tap", "Game over", "Game screen", "Menu screen" }
+            string.Join(", ", new[] { "Launch", "Volley home", "Pause", "Resume", "Double tap", "Game over", "Game screen", "screen \"Menu\"" }
                 .Select(kind => $"{kind} {window.Lines.Count(l => GameLog.Message(l)?.StartsWith(kind) == true)}")));
         if (failure is not null)
         {
