@@ -13,6 +13,7 @@ namespace Orbfall.Desktop.Tests.Storm;
 /// round, and the log holds no error. ORBFALL_STORM_SEEDS ("7" or "1-40") and ORBFALL_STORM_SECONDS replay or
 /// lengthen storms; a failure names its seed.
 /// </summary>
+[Collection(StormCollection.Name)]
 public class InputStormTests(ITestOutputHelper output)
 {
     private static readonly (int Width, int Height)[] FinalSizes = [(540, 960), (900, 640), (420, 900), (1100, 800)];
