@@ -88,6 +88,7 @@ public sealed class DesktopHost
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
                 DeveloperTools = options.DeveloperTools,
+                ForcedKinds = options.ForcedKinds,
                 ConfigurationArguments = options.ConfigurationArguments,
             }, input, audio, log);
         }

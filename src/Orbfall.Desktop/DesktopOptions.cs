@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     public bool DeveloperTools { get; private set; }
     /// <summary>The screen the game opens on: the main menu unless asked otherwise (the frame benchmark plays).</summary>
     public string Screen { get; private set; } = "Menu";
+    /// <summary>For tests and soaks: field kinds ("Pentagram", "BlackOut") put into half of all filled cells.</summary>
+    public List<string> ForcedKinds { get; } = new();
     public bool ShowHelp { get; private set; }
     /// <summary>The configuration options given (--score-url, --api-key, --config), passed on to the game as they came.</summary>
     public List<string> ConfigurationArguments { get; } = new();
@@ -56,6 +58,8 @@ public sealed class DesktopOptions
           --config KEY=VALUE  any orbfall.json setting, e.g. scoreCaFile=/path/ca.pem
           --export-sounds DIR write every sound of the game to DIR as WAV files, then exit
           --dev-tools         achievement tools on the achievement list (unlock, announce, lock all)
+          --force-kinds K1,K2 for tests and soaks: put these field kinds (e.g. Pentagram,BlackOut) into half of
+                              all filled cells, so rare kinds show up every few rows
           --help              show this text
         Keys: Esc pause or back, 1-5 power-ups, F fast forward, F11 full screen;
               in menus Tab or the arrows move, Enter or Space press, the wheel moves a slider.
@@ -95,6 +99,9 @@ public sealed class DesktopOptions
                     break;
                 case "--export-sounds": o.ExportSoundsPath = Value(); break;
                 case "--dev-tools": o.DeveloperTools = true; break;
+                case "--force-kinds":
+                    if (Value() is { } kinds) o.ForcedKinds.AddRange(kinds.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+                    break;
                 case "--screen": o.Screen = o.ScreenName(Value()); screenGiven = true; break;
                 default: o.Error = $"unknown option {arg}"; break;
             }

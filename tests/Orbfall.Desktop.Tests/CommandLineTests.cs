@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var run = DesktopRun.Direct(["--help"]);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--width", "--height", "--screenshot", "--frames", "--score-url", "--api-key" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--width", "--height", "--screenshot", "--frames", "--score-url", "--api-key", "--force-kinds" })
             Assert.Contains(option, run.Output);
     }
 
