@@ -20,6 +20,17 @@ public class FieldKindWindowTests
         $"eval \"$(xdotool getwindowgeometry --shell $w)\"; import -window root -crop ${{WIDTH}}x${{HEIGHT}}+${{X}}+${{Y}} +repage -depth 8 'PNG24:{file}'; ";
 
     /// <summary>
+    /// Photographs the window again and again (up to about half a minute) until a box of it passes an ImageMagick
+    /// test, so a slow machine's late frames are waited for rather than guessed at; the test itself checks the picture.
+    /// </summary>
+    private static string ShotWhen(string file, (int X, int Y, int W, int H) box, string test) =>
+        $"for i in $(seq 1 120); do {Shot(file)}" +
+        $"[ \"$(convert '{file}' -crop {box.W}x{box.H}+{box.X}+{box.Y} +repage -format '%[fx:{test}]' info: 2>/dev/null)\" = 1 ] && break; sleep 0.25; done; ";
+
+    /// <summary>The launch orb, white, at its first place in the middle of the bottom.</summary>
+    private static string ShotOfLaunchOrb(string file) => ShotWhen(file, (Width / 2 - 8, Row(-4f) - 8, 16, 16), "maxima.r>0.8&&maxima.b>0.8");
+
+    /// <summary>
     /// Aims from the launch point through a window point and lets go, then waits for the volley to come home: the
     /// next row's arrival saves the player file again. Then the game is closed, so the run ends without its frames.
     /// </summary>
@@ -61,7 +72,8 @@ public class FieldKindWindowTests
         string data = dir.File("data"), dark = dir.File("dark.png"), back = dir.File("back.png");
         // Seed 3's first row holds a blackout in the sixth column (among others) and blocks at the edges; the
         // second row brings no new one. The volley flies through that blackout.
-        string play = DesktopRun.WaitForGame(data) + "sleep 0.5; " + Shot(dark) + VolleyThrough(data, 313, 456) + Shot(back) + "kill $pid";
+        // The dark picture waits for the drawn orb, then for the backdrop gone black.
+        string play = DesktopRun.WaitForGame(data) + ShotOfLaunchOrb(dark) + ShotWhen(dark, (40, 700, 16, 16), "maxima.b<0.02") + VolleyThrough(data, 313, 456) + Shot(back) + "kill $pid";
         var run = DesktopRun.UnderXvfb(Args(data, dir.File("end.png"), 3, "BlackOut"), play, timeoutSeconds: 240);
         Assert.True(File.Exists(dark) && File.Exists(back), $"no pictures:\n{run.Output}");
 
@@ -85,7 +97,9 @@ public class FieldKindWindowTests
         using var dir = new TempFolder();
         string data = dir.File("data"), upright = dir.File("upright.png"), turned = dir.File("turned.png");
         // Seed 1's first row holds rotators in the first and fourth columns; the volley goes through the fourth.
-        string play = DesktopRun.WaitForGame(data) + "sleep 0.5; " + Shot(upright) + VolleyThrough(data, 259, 450) + Shot(turned) + "kill $pid";
+        // The turn takes half a second of game time: the picture waits for the red loser line in the upper part.
+        string play = DesktopRun.WaitForGame(data) + ShotOfLaunchOrb(upright) + VolleyThrough(data, 259, 450) +
+            ShotWhen(turned, (Width / 3 - 10, Row(3.3f) - 3, 20, 7), "maxima.r-maxima.g>0.3") + "kill $pid";
         var run = DesktopRun.UnderXvfb(Args(data, dir.File("end.png"), 1, "Rotator"), play, timeoutSeconds: 240);
         Assert.True(File.Exists(upright) && File.Exists(turned), $"no pictures:\n{run.Output}");
 
