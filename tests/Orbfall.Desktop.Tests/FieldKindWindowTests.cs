@@ -121,4 +121,39 @@ public class FieldKindWindowTests
         Assert.True(differing < samples / 50, $"{differing} of {samples} pixels of the bar's label changed");
         Assert.True(BrightestIn(after, 0, 0, Width / 3, Height / 25) > 120, "no status bar text over the turned field");
     }
+
+    [XvfbTheory]
+    [InlineData(540, 960)]
+    [InlineData(450, 800)]
+    public void The_downers_arrows_point_down_where_they_send_the_orbs(int width, int height)
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        var run = DesktopRun.UnderXvfb(["--screen", "Game", "--data-dir", dir.File("data"), "--seed", "2", "--width", $"{width}", "--height", $"{height}",
+            "--force-kinds", "Downer,GrowingDowner", "--screenshot", shot, "--frames", "40"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var png = PngImage.Load(shot);
+
+        // The first row, in the band under the status bar: each arrow is a run of columns holding its red pixels.
+        int top = height * 6 / 100, bottom = height * 13 / 100;
+        bool Red(int x, int y) { var (r, g, _) = png.At(x, y); return r > 170 && g < 120; }
+        var arrows = new List<(int X0, int X1)>();
+        for (int x = 0, start = -1; x <= width; x++)
+        {
+            bool any = x < width && Enumerable.Range(top, bottom - top).Any(y => Red(x, y));
+            if (any && start < 0) start = x;
+            if (!any && start >= 0) { if (x - start > 10) arrows.Add((start, x)); start = -1; }
+        }
+        Assert.True(arrows.Count >= 2, $"only {arrows.Count} downers found in the first row");
+        foreach (var (x0, x1) in arrows)
+        {
+            var pixels = (from y in Enumerable.Range(top, bottom - top) from x in Enumerable.Range(x0, x1 - x0) where Red(x, y) select (x, y)).ToList();
+            float midX = (x0 + x1 - 1) / 2f, midY = (pixels.Min(p => p.y) + pixels.Max(p => p.y)) / 2f;
+            int left = pixels.Count(p => p.x < midX), right = pixels.Count(p => p.x > midX);
+            int above = pixels.Count(p => p.y < midY), below = pixels.Count(p => p.y > midY);
+            // An arrow pointing down is even from side to side and carries its wide head in its lower half.
+            Assert.True(Math.Abs(left - right) < pixels.Count / 5, $"arrow at x {x0}-{x1} leans sideways: {left} left, {right} right");
+            Assert.True(below > above * 1.3, $"arrow at x {x0}-{x1} does not point down: {above} above, {below} below");
+        }
+    }
 }

@@ -22,8 +22,9 @@ public static class FieldObjectArt
     public static readonly Sprite BigGrenade = Mark("biggrenade", SpriteShape.Pentagon, new Color(0.3f, 0.5f, 0.25f), "*");
     public static readonly Sprite Rotator = Mark("rotator", SpriteShape.Ring, new Color(0.9f, 0.9f, 0.3f), "R");
     public static readonly Sprite RotatorPlus = Mark("rotatorplus", SpriteShape.Ring, new Color(1f, 0.6f, 0.2f), "R+");
-    public static readonly Sprite Downer = Mark("downer", SpriteShape.Arrow, new Color(1f, 0.3f, 0.3f), null, -90f);
-    public static readonly Sprite GrowingDowner = Mark("growingdowner", SpriteShape.Arrow, new Color(1f, 0.15f, 0.45f), null, -90f);
+    // The arrow shape points up; the downers' arrows point where they send the orbs.
+    public static readonly Sprite Downer = Mark("downer", SpriteShape.Arrow, new Color(1f, 0.3f, 0.3f), null, 180f);
+    public static readonly Sprite GrowingDowner = Mark("growingdowner", SpriteShape.Arrow, new Color(1f, 0.15f, 0.45f), null, 180f);
     public static readonly Sprite Doubler = Mark("doubler", SpriteShape.Diamond, new Color(0.75f, 0.92f, 1f), "x2");
     public static readonly Sprite Tenfolder = Mark("tenfolder", SpriteShape.Diamond, new Color(0.6f, 0.63f, 0.68f), "x10");
     public static readonly Sprite BlackOut = Mark("blackout", SpriteShape.Circle, new Color(0.08f, 0.08f, 0.12f), null);
