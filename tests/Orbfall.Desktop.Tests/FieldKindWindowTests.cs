@@ -4,8 +4,15 @@ namespace Orbfall.Desktop.Tests;
 /// Field effects as the player sees them in the real window: rare kinds are forced onto the field from the command
 /// line, a volley is aimed at one of them through the mouse, and the window is photographed before and after.
 /// </summary>
+[Collection(FieldKindWindowTests.Alone)]
 public class FieldKindWindowTests
 {
+    // Their games play for a while: they run after the other window tests, so those never share the machine with them.
+    public const string Alone = "Field kinds in the window, after the other window tests";
+
+    [CollectionDefinition(Alone, DisableParallelization = true)]
+    public sealed class AloneCollection;
+
     private const int Width = 540, Height = 960;
 
     // World to pixels in a 540x960 window: half height 5 units over half the window, y down from the centre.
