@@ -2,6 +2,7 @@ using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
 
 namespace Orbfall.Engine.Network;
 
@@ -22,10 +23,19 @@ public sealed class TrustedRoots
         if (string.IsNullOrWhiteSpace(caFile)) return;
         try
         {
-            var info = new FileInfo(caFile);
-            if (!info.Exists) { log.Error($"trusted CA file {caFile} does not exist; only the system's roots are trusted"); return; }
-            if (info.Length > MaxFileBytes) { log.Error($"trusted CA file {caFile} is {info.Length} bytes, too large for a CA file; ignored"); return; }
-            extra.ImportFromPemFile(caFile);
+            // Read as any data file is: only a plain file, never past its cap, so a FIFO or a device named here
+            // cannot hang or exhaust the game. It is the player's own file elsewhere, so it is never moved.
+            using var handle = RegularFile.OpenForReading(caFile, out string? refusal);
+            if (handle is null)
+            {
+                log.Error(refusal is null
+                    ? $"trusted CA file {caFile} does not exist; only the system's roots are trusted"
+                    : $"trusted CA file {caFile} is {refusal}, not a file; only the system's roots are trusted");
+                return;
+            }
+            byte[] bytes = RegularFile.ReadAtMost(handle, MaxFileBytes);
+            if (bytes.Length > MaxFileBytes) { log.Error($"trusted CA file {caFile} is larger than {MaxFileBytes} bytes, too large for a CA file; ignored"); return; }
+            extra.ImportFromPem(System.Text.Encoding.UTF8.GetString(bytes));
             if (extra.Count == 0) log.Error($"trusted CA file {caFile} holds no PEM certificate; ignored");
             else log.Info($"trusting {extra.Count} CA certificate(s) from {caFile} besides the system's roots");
         }

@@ -15,7 +15,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
         get
         {
             var cases = new TheoryData<string, string>();
-            foreach (string file in new[] { "player.player", "settings.settings", "prefs.json" })
+            foreach (string file in new[] { "player.player", "settings.settings", "prefs.json", "orbfall.json" })
                 foreach (string kind in new[] { "fifo", "link to /dev/zero" })
                     cases.Add(file, kind);
             foreach (string kind in new[] { "link to /dev/urandom", "folder", "link to a folder", "link loop" })
@@ -46,6 +46,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
         Assert.Equal(file != "player.player", game.World.FindAll<Orbfall.Game.Blocks.Brick>().Any(b => b.hitsRemaining == PlayerFolder.BrickHits));
         Assert.Equal(file == "settings.settings", main.ForwardAim);
         Assert.Equal(file == "prefs.json" ? 0 : 5, game.World.Services.Get<PreferenceStore>().GetInt(PlayerFolder.PreferenceKey));
+        Assert.Equal(file == "orbfall.json" ? null : "kept", game.Configuration.Get(PlayerFolder.PreferenceKey));
     }
 
     public static TheoryData<string> LogEntries => new() { "link to a file elsewhere", "second name of a file elsewhere", "fifo", "link to /dev/zero" };
@@ -114,6 +115,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
             var prefs = new PreferenceStore(File("prefs.json"), log);
             prefs.SetInt(PreferenceKey, 5);
             prefs.Save();
+            System.IO.File.WriteAllText(File("orbfall.json"), $"{{\"{PreferenceKey}\":\"kept\"}}");
         }
 
         public string File(string name) => System.IO.Path.Combine(Path, name);
@@ -123,6 +125,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
         {
             var log = new Log { Console = null };
             log.LineWritten += (_, line) => { lock (Lines) Lines.Add(line); };
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             var started = Task.Run(() =>
             {
                 var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = Path, Seed = 1, Achievements = false }, log);
@@ -131,6 +134,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
                 return game;
             });
             Assert.True(started.Wait(TimeSpan.FromSeconds(20)), "the game did not start: " + string.Join(" | ", Lines));
+            output.WriteLine($"first frame after {clock.ElapsedMilliseconds} ms");
             lock (Lines) output.WriteLine(string.Join(Environment.NewLine, Lines));
             return started.Result;
         }
