@@ -18,9 +18,10 @@ public class DataFolderWindowTests(ITestOutputHelper output)
         // The first game runs on; once its window is up a second one starts, then the first is killed outright
         // (no quit hooks, no clean-up) and a third starts.
         string alongside = $"""
+            rm -f {Quote(results)}
             for i in $(seq 1 600); do grep -qs 'window ' {Quote(data)}/orbfall.log && break; sleep 0.1; done
             {game} --frames 5 > {Quote(dir.File("second.txt"))} 2>&1; echo "second $?" >> {Quote(results)}
-            kill -9 $pid; sleep 0.5
+            kill -9 $pid; wait $pid 2>/dev/null
             {game} --screenshot {Quote(shot)} --frames 3 > {Quote(dir.File("third.txt"))} 2>&1; echo "third $?" >> {Quote(results)}
             """;
 
@@ -29,7 +30,7 @@ public class DataFolderWindowTests(ITestOutputHelper output)
         string[] lines = File.ReadAllLines(results);
         string second = File.ReadAllText(dir.File("second.txt")), third = File.ReadAllText(dir.File("third.txt"));
         output.WriteLine(second + third);
-        Assert.Equal(["second 1", "third 0"], lines);
+        Assert.True(lines.SequenceEqual(["second 1", "third 0"]), string.Join(" ", lines) + "\n" + second + third);
         Assert.Contains("already running with the data folder " + data, second);
         Assert.True(File.Exists(shot), third);
     }
