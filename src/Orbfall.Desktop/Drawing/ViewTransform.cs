@@ -54,7 +54,4 @@ public readonly struct ViewTransform
     /// <summary>Whether a window-pixel box, grown by <paramref name="margin"/>, overlaps the window.</summary>
     public bool Shows(Vector2 min, Vector2 max, float margin) =>
         max.X + margin >= 0f && min.X - margin <= width && max.Y + margin >= 0f && min.Y - margin <= height;
-
-    /// <summary>A world turn (counter-clockwise degrees) as a window turn (clockwise degrees, y down).</summary>
-    public float ToWindowDegrees(float worldDegrees) => -(worldDegrees - CameraDegrees);
 }

@@ -69,7 +69,8 @@ public sealed class WorldPainter
         float size = t.WorldHeight * MathF.Abs(t.Transform.LossyScale.Y) * view.PixelsPerUnit;
         var at = view.ToWindow(t.Transform.Position);
         if (string.IsNullOrEmpty(t.Text) || !view.Shows(at, size * (t.Text.Length + 1))) return;
-        text.Centered(t.Text, at, size, view.ToWindowDegrees(t.Transform.EulerZ), t.Color, t.Bold);
+        // Numbers and labels on the field keep reading upright when the camera turns the field round.
+        text.Centered(t.Text, at, size, -t.Transform.EulerZ, t.Color, t.Bold);
     }
 
     private void DrawLine(LineRenderer l, ViewTransform view)
