@@ -28,7 +28,16 @@ public static class FieldObjectArt
     public static readonly Sprite Doubler = Mark("doubler", SpriteShape.Diamond, new Color(0.75f, 0.92f, 1f), "x2");
     public static readonly Sprite Tenfolder = Mark("tenfolder", SpriteShape.Diamond, new Color(0.6f, 0.63f, 0.68f), "x10");
     public static readonly Sprite BlackOut = Mark("blackout", SpriteShape.Circle, new Color(0.08f, 0.08f, 0.12f), null);
-    public static readonly Sprite Ooze = Mark("ooze", SpriteShape.Glow, new Color(0.6f, 0.2f, 0.9f), null);
+    // A dark violet vortex with a bright rim and a swirl: plainly a thing that takes orbs, not a soft light.
+    public static readonly Sprite Ooze = new("field-ooze", SpriteShape.Circle)
+    {
+        Fill = new Color(0.32f, 0.05f, 0.5f),
+        Outline = new Color(0.95f, 0.4f, 1f, 0.9f),
+        OutlineWidth = 0.1f,
+        GlowStrength = 0.8f,
+        Glyph = "@",
+        GlyphColor = new Color(0.95f, 0.75f, 1f),
+    };
     public static readonly Sprite MiniWall = new("miniwall", SpriteShape.RoundedSquare)
     {
         Fill = new Color(0.75f, 0.78f, 0.85f), Outline = Color.White.WithAlpha(0.5f), OutlineWidth = 0.05f,
