@@ -93,7 +93,7 @@ public class InputStormTests(ITestOutputHelper output)
 
         var deadline = Stopwatch.StartNew();
         var volleyWait = Stopwatch.StartNew();
-        int escapes = 0;
+        int escapes = 0, newGames = 0, plays = 0;
         while (deadline.Elapsed < TimeSpan.FromSeconds(60))
         {
             if (!window.Running) return $"the game exited with {window.ExitCode}";
@@ -110,18 +110,19 @@ public class InputStormTests(ITestOutputHelper output)
                     Thread.Sleep(150);
                 }
                 using var menu = new GameLayout(area.Width, area.Height, "Menu");
+                if (++plays > 4) return "Play on the main menu did not start the game";
                 Click(window, InWindow(menu.Button("MainMenu", "Play")));
-                if (window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, mark, TimeSpan.FromSeconds(5)) < 0)
-                    return "Play on the main menu did not start the game";
+                window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, mark, TimeSpan.FromSeconds(3));
                 continue;
             }
             if (!log.OnGameScreen) return "neither the game nor the menu screen started";
             using var layout = new GameLayout(area.Width, area.Height);
             if (log.GameOver)
             {
+                // The panel comes in with the game-over effects; a click before it is up is tried again.
+                if (++newGames > 4) return "New game on the game-over panel did not start a new game";
                 Click(window, InWindow(layout.Button("GameOver", "New Game")));
-                if (window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, mark, TimeSpan.FromSeconds(5)) < 0)
-                    return "New game on the game-over panel did not start a new game";
+                window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, mark, TimeSpan.FromSeconds(3));
                 continue;
             }
             if (log.Paused)
@@ -178,8 +179,11 @@ public class InputStormTests(ITestOutputHelper output)
         text.AppendLine($"storm seed {seed} (replay: ORBFALL_STORM_SEEDS={seed} dotnet test tests/Orbfall.Desktop.Tests --filter InputStorm): {failure}");
         text.AppendLine($"{storm.Actions} actions; the last bursts:");
         foreach (var burst in storm.Done.TakeLast(15)) text.AppendLine("  xdotool " + burst);
-        text.AppendLine("the game's output, last lines:");
-        foreach (var line in window.Lines.TakeLast(60)) text.AppendLine("  " + line);
+        // The round loop, the screens, the window and anything that is not an info line; not the achievement lists.
+        string[] loop = ["Game screen", "Launch", "Volley home", "Pause", "Resume", "Double tap", "Game over", "screen \"", "window "];
+        text.AppendLine("the game's output, last lines of the round loop and every warning:");
+        foreach (var line in window.Lines.Where(l => GameLog.Message(l) is not { } m || !l.Contains(" INFO ") || loop.Any(m.StartsWith)).TakeLast(60))
+            text.AppendLine("  " + line);
         return text.ToString();
     }
 }
