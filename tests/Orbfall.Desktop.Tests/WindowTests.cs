@@ -83,7 +83,9 @@ public class WindowTests
     {
         using var dir = new TempFolder();
         string shot = dir.File("never.png");
-        string quit = DesktopRun.WaitForGame(dir.File("data")) + "xdotool key --window $w ctrl+q";
+        // A key sent while the window is still taking focus can be lost: press again until the game is gone.
+        string quit = DesktopRun.WaitForGame(dir.File("data"))
+            + "for i in $(seq 1 30); do xdotool key --window $w ctrl+q; sleep 1; kill -0 $pid 2>/dev/null || break; done";
         // Left alone it would run for 100,000 frames (half an hour).
         var run = DesktopRun.UnderXvfb(Args(dir, shot, 540, 960, 100_000), quit, timeoutSeconds: 90);
         Assert.True(run.ExitCode == 0, run.Output);
