@@ -198,28 +198,9 @@ internal static class CoreUiBuilder
     /// <summary>The anchor at the middle of a card's top edge, from which the card's rows are placed.</summary>
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour, TextAlignment alignment, float width)
-    {
-        var element = Element(parent, name);
-        element.Layout.Anchored(anchor, new Vector2(width, size * 1.3f), position);
-        element.Layout.Pivot = alignment switch
-        {
-            TextAlignment.Left => new Vector2(0f, 0.5f),
-            TextAlignment.Right => new Vector2(1f, 0.5f),
-            _ => new Vector2(0.5f, 0.5f),
-        };
-        var text = element.Object.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = colour;
-        text.Alignment = alignment;
-        return text;
-    }
+    // The card's parts are made the way every panel's are.
+    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour, TextAlignment alignment, float width) =>
+        UiKit.Label(parent, name, value, anchor, position, size, colour, alignment, width);
 
-    private static (GameObject Object, RectLayout Layout) Element(GameObject parent, string name)
-    {
-        var obj = parent.World.CreateObject(name, parent.Transform);
-        obj.Layer = GameLayers.UI;
-        return (obj, obj.AddComponent<RectLayout>());
-    }
+    private static (GameObject Object, RectLayout Layout) Element(GameObject parent, string name) => UiKit.Element(parent, name);
 }
