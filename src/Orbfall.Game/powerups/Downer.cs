@@ -42,6 +42,9 @@ public class Downer : FieldObject
             return;
         }
         PlaySound();
+        // Sent home from here: the catcher must take it even when the downer was the first thing it met, or it
+        // bounces off the catcher's floor straight back up into the downer, and the volley never ends.
+        orb.Catchable = true;
         if (orb.GetComponent<Rigidbody2D>() is { } body)
         {
             // The orb keeps its speed along its way: from rest, the gravity's pull gives it a way straight down.

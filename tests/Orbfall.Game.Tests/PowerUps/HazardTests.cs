@@ -55,6 +55,29 @@ public sealed class HazardTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Downer")]
+    [InlineData("GrowingDowner")]
+    public void A_volley_shot_straight_into_a_downer_falls_home_and_ends_the_round(string kind)
+    {
+        // Nothing solid on the way: the downer is the first thing the orbs meet, and it must still send them home
+        // rather than let them bounce off the floor back into it for ever.
+        var driver = new CoreDriver(f);
+        var launcher = driver.Launcher;
+        for (int i = 1; i < 3; i++) launcher.CreateOrb();
+        f.Game.Step();
+        int row = driver.Spawner.rowsSpawned;
+        var launch = launcher.Transform.Position;
+        var downer = Spawn(FieldKinds.Named(kind + "(Clone)")!, 3, 6);
+        var target = downer.Transform.Position;
+        driver.Drag(launch + new Vector3(0f, 0.3f, 0f), new Vector3(target.X, target.Y, launch.Z));
+
+        Assert.True(driver.StepUntil(() => driver.VolleyHome, gameSeconds: 20f), "the volley never came home");
+        Assert.Equal(row + 1, driver.Spawner.rowsSpawned);
+        Assert.Equal(3, launcher.orbs.Count);
+        Assert.False(downer.IsRemoved || downer.IsDestroyPending);
+    }
+
     [Fact]
     public void A_growing_downer_with_room_grows_a_step_a_row_and_reaches_further_each_time()
     {
