@@ -3,6 +3,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Art;
 using Orbfall.Game.Blocks;
+using Orbfall.Game.Core;
 
 namespace Orbfall.Desktop;
 
@@ -14,6 +15,8 @@ public static class BenchScene
 {
     public const int Columns = 8;
     public const int Rows = 11;
+    /// <summary>An orb's picture in world units: the orb template's picture of 2.8 at the orb's scale of 0.07.</summary>
+    private const float OrbSize = 0.196f;
 
     /// <summary>The block looks of the field, one per column in turn.</summary>
     public static readonly BlockArt.Look[] Looks =
@@ -52,11 +55,13 @@ public static class BenchScene
             var orb = world.CreateObject("BenchOrb");
             orb.Transform.Position = new Vector3((float)(random.NextDouble() * 2 - 1) * halfWidth, (float)(random.NextDouble() * 8 - 4), 0f);
             float angle = (float)(random.NextDouble() * Math.Tau);
-            orb.AddComponent(new TrailRenderer { StartColor = OrbArt.PlainTrailColour.WithAlpha(0.7f), EndColor = OrbArt.PlainTrailColour.WithAlpha(0f), StartWidth = 0.12f, EndWidth = 0f, Time = 0.2f, SortingOrder = 19 });
-            orb.AddComponent(new SpriteRenderer { Sprite = OrbArt.Orb, Size = new Vector2(0.18f), SortingOrder = 20 });
+            // The game's plain orb: its picture size, its trail's width, length and colour, at its standard speed.
+            var trail = OrbArt.PlainTrailColour.WithAlpha(OrbLook.PlainTrailAlpha);
+            orb.AddComponent(new TrailRenderer { StartColor = trail, EndColor = trail.WithAlpha(0f), StartWidth = OrbArt.TrailWidth, EndWidth = 0f, Time = OrbArt.TrailSeconds, SortingOrder = 19 });
+            orb.AddComponent(new SpriteRenderer { Sprite = OrbArt.Orb, Size = new Vector2(OrbSize), SortingOrder = 20 });
             orb.AddComponent(new BenchOrb
             {
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 9f,
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Orb.StandardSpeed,
                 Min = new Vector2(-halfWidth, -4.5f),
                 Max = new Vector2(halfWidth, 4.8f),
                 Sounds = sounds,

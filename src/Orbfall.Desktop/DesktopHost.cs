@@ -69,7 +69,9 @@ public sealed class DesktopHost
         var painter = new Painter(atlas);
         var text = new TextPainter(fonts);
         var shapes = new ShapePainter(painter, text, options.LiveSprites ? null : cache);
-        var worldPainter = new WorldPainter(painter, shapes, text);
+        var flush = new GpuFlush();
+        if (!flush.CanFlush) log.Info("no GL flush found: each frame goes to the GL in one piece");
+        var worldPainter = new WorldPainter(painter, shapes, text, flush);
         var uiPainter = new UiPainter(painter, shapes, text);
 
         var device = RaylibAudioBackend.TryOpen(log);

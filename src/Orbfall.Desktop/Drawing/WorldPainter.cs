@@ -13,10 +13,13 @@ public sealed class WorldPainter
 {
     /// <summary>Trail points within this distance of a straight stretch are left out.</summary>
     private const float TrailTolerancePixels = 0.6f;
+    /// <summary>Renderers drawn between two hand-overs to the GL: a few per frame in a busy field.</summary>
+    private const int RenderersPerFlush = 300;
 
     private readonly Painter painter;
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
+    private readonly GpuFlush? flush;
     private readonly List<Renderer> renderers = new();
     private Vector2[] points = new Vector2[64];
     private float[] ages = new float[64];
@@ -25,11 +28,12 @@ public sealed class WorldPainter
 
     public int DrawnLastFrame { get; private set; }
 
-    public WorldPainter(Painter painter, ShapePainter shapes, TextPainter text)
+    public WorldPainter(Painter painter, ShapePainter shapes, TextPainter text, GpuFlush? flush = null)
     {
         this.painter = painter;
         this.shapes = shapes;
         this.text = text;
+        this.flush = flush;
     }
 
     public void Draw(World world, Camera camera)
@@ -40,7 +44,7 @@ public sealed class WorldPainter
         foreach (var r in renderers)
         {
             if (!r.IsAlive || !r.IsVisible || !camera.Sees(r.Layer)) continue;
-            drawn++;
+            if (++drawn % RenderersPerFlush == 0) flush?.Flush();
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(s, view); break;

@@ -3,12 +3,17 @@ using System.Numerics;
 namespace Orbfall.Engine.Rendering;
 
 /// <summary>
-/// A fading ribbon behind a moving object: it samples its world position after every frame's updates and
-/// forgets points older than <see cref="Time"/> seconds of game time.
+/// A fading ribbon behind a moving object: it samples its world position after every frame's updates, keeps
+/// only the points where the path bends or the speed changes, and forgets what is older than
+/// <see cref="Time"/> seconds of game time.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    private readonly List<TrailPoint> points = new();
+    /// <summary>How far (world units) a dropped middle point may lie from where straight, even flight puts it.</summary>
+    private const float StraightTolerance = 0.003f;
+
+    // Room for a few bends from the start, so a trail never grows its list mid-game.
+    private readonly List<TrailPoint> points = new(8);
 
     public float Time { get; set; } = 0.3f;
     public float StartWidth { get; set; } = 0.1f;
@@ -48,14 +53,41 @@ public sealed class TrailRenderer : Renderer
     protected internal override void LateUpdate()
     {
         float now = World.Time.Time;
-        int expired = 0;
-        while (expired < points.Count && now - points[expired].Time > Time) expired++;
-        if (expired > 0) points.RemoveRange(0, expired);
+        Forget(now - Time);
 
         if (!Emitting) return;
         Vector3 here = Transform.Position;
-        if (points.Count == 0 || Vector3.DistanceSquared(points[^1].Position, here) >= MinVertexDistance * MinVertexDistance)
-            points.Add(new TrailPoint(here, now));
+        if (points.Count > 0 && Vector3.DistanceSquared(points[^1].Position, here) < MinVertexDistance * MinVertexDistance) return;
+        var next = new TrailPoint(here, now);
+        // Straight flight at an even speed needs only its two ends: the host fades width and colour linearly
+        // between points, so a middle point on the line at its own time adds nothing but work.
+        if (points.Count >= 2 && OnTheWay(points[^2], points[^1], next)) points[^1] = next;
+        else points.Add(next);
+    }
+
+    /// <summary>
+    /// Drops what is older than <paramref name="oldest"/>; a stretch that reaches past it is cut there, so a long
+    /// straight stretch fades away gradually and not in one piece.
+    /// </summary>
+    private void Forget(float oldest)
+    {
+        int expired = 0;
+        while (expired + 1 < points.Count && points[expired + 1].Time <= oldest) expired++;
+        if (points.Count == 1 && points[0].Time <= oldest) expired = 1;
+        if (expired > 0) points.RemoveRange(0, expired);
+        if (points.Count < 2 || points[0].Time >= oldest) return;
+        TrailPoint a = points[0], b = points[1];
+        float t = (oldest - a.Time) / (b.Time - a.Time);
+        points[0] = new TrailPoint(Vector3.Lerp(a.Position, b.Position, t), oldest);
+    }
+
+    /// <summary>Whether <paramref name="middle"/> lies on the chord from <paramref name="from"/> to <paramref name="to"/>, where an even speed puts it at its time.</summary>
+    private static bool OnTheWay(TrailPoint from, TrailPoint middle, TrailPoint to)
+    {
+        float span = to.Time - from.Time;
+        if (span <= 0f) return false;
+        var expected = Vector3.Lerp(from.Position, to.Position, (middle.Time - from.Time) / span);
+        return Vector3.DistanceSquared(expected, middle.Position) <= StraightTolerance * StraightTolerance;
     }
 
     /// <summary>0 at the head (newest), 1 where a point is about to vanish.</summary>

@@ -103,9 +103,11 @@ public class RendererTests
             trail.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
             world.Frames(1);
         }
-        // 0.1 s at 60 frames a second: the newest seven samples or so.
-        Assert.InRange(trail.Points.Count, 6, 7);
+        // Straight and even: the two ends, the oldest cut where it is exactly 0.1 s old (0.6 units back at 6 a second).
+        Assert.Equal(2, trail.Points.Count);
         Assert.Equal(2.9f, trail.Points[^1].Position.X, 4);
+        Assert.Equal(2.3f, trail.Points[0].Position.X, 2);
+        Assert.Equal(trail.Now - 0.1f, trail.Points[0].Time, 4);
 
         trail.Transform.Position = new Vector3(3f, 0f, 0f);
         world.Frames(1);
@@ -117,6 +119,31 @@ public class RendererTests
 
         trail.Clear();
         Assert.Empty(trail.Points);
+    }
+
+    public static TheoryData<string, Vector2[], Vector2[]> TrailPaths => new()
+    {
+        // name, the position each frame, the points that must be kept
+        { "a turn keeps its corner", [new(0, 0), new(0.1f, 0), new(0.2f, 0), new(0.3f, 0), new(0.3f, 0.1f), new(0.3f, 0.2f)], [new(0, 0), new(0.3f, 0), new(0.3f, 0.2f)] },
+        { "a change of speed keeps where it changed", [new(0, 0), new(0.1f, 0), new(0.2f, 0), new(0.5f, 0), new(0.8f, 0)], [new(0, 0), new(0.2f, 0), new(0.8f, 0)] },
+        { "a turn back keeps its far end", [new(0, 0), new(0.1f, 0), new(0.2f, 0), new(0.1f, 0), new(0f, 0)], [new(0, 0), new(0.2f, 0), new(0f, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrailPaths))]
+    public void A_trail_keeps_the_points_where_its_path_bends_or_changes_speed(string name, Vector2[] path, Vector2[] kept)
+    {
+        var world = TestWorld.Create();
+        var trail = world.CreateObject("Orb").AddComponent<TrailRenderer>();
+        trail.Time = 10f;
+        foreach (var p in path)
+        {
+            trail.Transform.Position = new Vector3(p, 0f);
+            world.Frames(1);
+        }
+        var actual = trail.Points.Select(p => new Vector2(p.Position.X, p.Position.Y)).ToArray();
+        Assert.True(actual.Length == kept.Length && actual.Zip(kept).All(z => Vector2.Distance(z.First, z.Second) < 1e-4f),
+            $"{name}: kept {string.Join(" ", actual)}");
     }
 
     [Fact]
