@@ -9,6 +9,10 @@ namespace Orbfall.Engine.Rendering;
 public sealed class RenderRegistry
 {
     private readonly List<Renderer> live = new();
+    // The draw order is kept between frames and sorted again only when the set or an order has changed: a busy
+    // field holds thousands of renderers and most frames change none of them.
+    private readonly List<Renderer> sorted = new();
+    private bool unsorted;
     private long nextSequence;
 
     public int Count => live.Count;
@@ -30,7 +34,10 @@ public sealed class RenderRegistry
         if (renderer.Sequence < 0) renderer.Sequence = nextSequence++;
         renderer.RegistryIndex = live.Count;
         live.Add(renderer);
+        unsorted = true;
     }
+
+    internal void OrderChanged() => unsorted = true;
 
     /// <summary>Swaps the last one into the gap: the draw order comes from the sort, and hundreds of orbs and effects go per frame.</summary>
     internal void Remove(Renderer renderer)
@@ -42,15 +49,22 @@ public sealed class RenderRegistry
         last.RegistryIndex = i;
         live.RemoveAt(live.Count - 1);
         renderer.RegistryIndex = -1;
+        unsorted = true;
     }
 
     /// <summary>Fills <paramref name="into"/> with the live renderers in draw order (back to front).</summary>
     public void CollectInDrawOrder(List<Renderer> into)
     {
+        if (unsorted)
+        {
+            sorted.Clear();
+            sorted.AddRange(live);
+            // A cached Comparison sorts without allocating; an IComparer would be wrapped in a new delegate each call.
+            sorted.Sort(DrawOrder);
+            unsorted = false;
+        }
         into.Clear();
-        into.AddRange(live);
-        // A cached Comparison sorts without allocating; an IComparer would be wrapped in a new delegate each call.
-        into.Sort(DrawOrder);
+        into.AddRange(sorted);
     }
 
     private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>

@@ -8,7 +8,18 @@ namespace Orbfall.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    public int SortingOrder { get; set; }
+    private int sortingOrder;
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            if (RegistryIndex >= 0) RenderRegistry.For(World).OrderChanged();
+        }
+    }
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Ties between equal sorting orders go to the renderer that went live first.</summary>

@@ -28,6 +28,11 @@ public class RendererTests
         back.Enabled = false;
         RenderRegistry.For(world).CollectInDrawOrder(order);
         Assert.Equal(["Middle", "Hidden", "Front"], order.Select(r => r.Name));
+
+        // A live renderer that changes its order moves at once, though the set stays the same.
+        middle.SortingOrder = 9;
+        RenderRegistry.For(world).CollectInDrawOrder(order);
+        Assert.Equal(["Hidden", "Front", "Middle"], order.Select(r => r.Name));
     }
 
     [Fact]

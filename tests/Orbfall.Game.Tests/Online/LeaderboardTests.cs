@@ -81,10 +81,13 @@ public class LeaderboardTests
             {
                 Reopen(menu);
                 Assert.True(online.StepUntil(() => server.Requests.Count == answer));
+                // The error page's answer is awaited before the board is reopened: reopening drops an answer still on its way.
+                if (answer == 4)
+                    Assert.True(online.StepUntil(() => online.Warnings.Any(l => l.StartsWith("leaderboard: the answer is not a list") && l.Contains("Internal Server Error"))),
+                        "the error page was not reported");
                 online.StepFor(0.2);
                 Assert.Equal(expected, Rows(f).Names);
             }
-            Assert.Contains(online.Warnings, l => l.StartsWith("leaderboard: the answer is not a list") && l.Contains("Internal Server Error"));
         }
     }
 
