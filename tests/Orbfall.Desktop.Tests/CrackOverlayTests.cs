@@ -5,11 +5,12 @@ namespace Orbfall.Desktop.Tests;
 
 public class CrackOverlayTests
 {
-    private static PngImage Field(TempFolder dir, int stage)
+    private static PngImage Field(TempFolder dir, int stage, bool live)
     {
         string shot = dir.File($"cracks-{stage}.png");
-        var run = DesktopRun.UnderXvfb(["--data-dir", dir.File($"data-{stage}"), "--seed", "3", "--width", "540", "--height", "960",
-            "--bench-orbs", "0", "--bench-cracks", $"{stage}", "--live-sprites", "--screenshot", shot, "--frames", "12"]);
+        string[] args = ["--data-dir", dir.File($"data-{stage}"), "--seed", "3", "--width", "540", "--height", "960",
+            "--bench-orbs", "0", "--bench-cracks", $"{stage}", "--screenshot", shot, "--frames", "12"];
+        var run = DesktopRun.UnderXvfb(live ? [.. args, "--live-sprites"] : args);
         Assert.True(run.ExitCode == 0, run.Output);
         return PngImage.Load(shot);
     }
@@ -18,14 +19,17 @@ public class CrackOverlayTests
 
     /// <summary>
     /// A full field of every block look, drawn clean and then most cracked: every pixel the cracks change lies inside
-    /// its block's outline and none in the middle, where the number stands; every look shows its cracks.
+    /// its block's outline and none in the middle, where the number stands; every look shows its cracks. Drawn
+    /// live and from the pre-drawn pictures, which must keep each look's cracks apart.
     /// </summary>
-    [XvfbFact]
-    public void Cracks_stay_inside_their_block_and_out_of_the_number()
+    [XvfbTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cracks_stay_inside_their_block_and_out_of_the_number(bool live)
     {
         using var dir = new TempFolder();
-        var clean = Field(dir, 0);
-        var cracked = Field(dir, 4);
+        var clean = Field(dir, 0, live);
+        var cracked = Field(dir, 4, live);
         var geometry = new ShapeGeometry();
         const float PixelsPerUnit = 96f; // 960 pixels show 10 units
         var outside = new List<string>();

@@ -6,12 +6,13 @@ namespace Orbfall.Desktop.Drawing;
 /// What a pre-drawn sprite looks like: everything about the picture except its turn, mirror and glyph (applied
 /// when it is drawn), the sheen alone or (<see cref="WithSheen"/>) baked over the body for untinted sprites, at a size rounded to a step of about three percent, so a few pictures serve every size.
 /// </summary>
-public readonly record struct SpriteKey(SpriteShape Shape, Color Fill, Color Outline, float OutlineWidth, int Variant, float GlowStrength, int StepsX, int StepsY, bool Sheen, bool WithSheen = false)
+/// <remarks>Cracks are clipped to the outline of their block, so <see cref="Bounds"/> is part of the picture.</remarks>
+public readonly record struct SpriteKey(SpriteShape Shape, Color Fill, Color Outline, float OutlineWidth, int Variant, float GlowStrength, int StepsX, int StepsY, bool Sheen, bool WithSheen = false, SpriteShape? Bounds = null)
 {
     public const float StepsPerOctave = 24f;
 
     public static SpriteKey Of(Sprite sprite, float widthPixels, float heightPixels, bool sheen = false, bool withSheen = false) =>
-        new(sprite.Shape, sprite.Fill, sprite.Outline, sprite.OutlineWidth, sprite.Variant, sprite.GlowStrength, Steps(widthPixels), Steps(heightPixels), sheen, withSheen && !sheen);
+        new(sprite.Shape, sprite.Fill, sprite.Outline, sprite.OutlineWidth, sprite.Variant, sprite.GlowStrength, Steps(widthPixels), Steps(heightPixels), sheen, withSheen && !sheen, sprite.Bounds);
 
     /// <summary>The layers of the sprite this picture holds.</summary>
     public SpriteLayers Layers => Sheen ? SpriteLayers.Sheen : WithSheen ? SpriteLayers.All : SpriteLayers.Base;
