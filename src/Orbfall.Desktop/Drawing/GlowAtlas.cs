@@ -7,9 +7,15 @@ namespace Orbfall.Desktop.Drawing;
 /// shapes, and below them room for pre-drawn sprites. Sharing one texture keeps a whole field of orbs, trails
 /// and blocks in a single batch.
 /// </summary>
+/// <remarks>
+/// It is sampled nearest, not filtered: pre-drawn sprites are baked at the size they are drawn (to within a few
+/// percent), and the glow is large and smooth enough that its nearest texel is as good as a blend of four. A
+/// software rasterizer fills such pixels at well over the speed of filtered ones, and a field of thousands of
+/// glowing orbs is mostly fill.
+/// </remarks>
 public sealed class GlowAtlas : IDisposable
 {
-    public const int GlowSize = 128;
+    public const int GlowSize = 256;
     public const int Size = 2048;
     /// <summary>Rows above this hold the glow and the white patch; pre-drawn sprites go below.</summary>
     public const int ReservedHeight = GlowSize + 2;
@@ -37,7 +43,7 @@ public sealed class GlowAtlas : IDisposable
                 Raylib.ImageDrawPixel(ref image, x, y, Color.White);
         Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Point);
         Raylib.SetShapesTexture(Texture, new Rectangle(GlowSize + 6, 6, 4, 4));
     }
 
