@@ -66,8 +66,8 @@ public sealed class DesktopHost
         using var atlas = new GlowAtlas();
         using var fonts = new FontSet(log);
         using var cache = new SpriteCache(atlas);
-        var painter = new Painter(atlas);
-        var text = new TextPainter(fonts);
+        using var painter = new Painter(atlas);
+        var text = new TextPainter(fonts, painter);
         var shapes = new ShapePainter(painter, text, options.LiveSprites ? null : cache);
         var flush = new GpuFlush();
         if (!flush.CanFlush) log.Info("no GL flush found: each frame goes to the GL in one piece");

@@ -27,6 +27,9 @@ public sealed class ShapePainter
 
     public ShapeGeometry Geometry => geometry;
 
+    /// <summary>Draws the shapes queued so far.</summary>
+    public void Flush() => painter.Flush();
+
     /// <param name="centre">Window pixels.</param>
     /// <param name="size">Window pixels, the sprite's full box.</param>
     /// <param name="ccwDegrees">The sprite's turn on screen, counter-clockwise.</param>

@@ -96,6 +96,7 @@ public sealed class SpriteCache : IDisposable
                 shapes.DrawBody(sprite, new Vector2(x + w / 2f, y + h / 2f), key.BakedSize, 0f, EngineColor.White, false, false, key.Layers);
                 drawn.Add((key, x, y, w, h));
             }
+            shapes.Flush();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();

@@ -16,12 +16,18 @@ public sealed class TextPainter
     private const float LineGap = 1.15f;
 
     private readonly FontSet fonts;
+    private readonly Painter? painter;
     private readonly Dictionary<string, TextRun> regularRuns = new();
     private readonly Dictionary<string, TextRun> boldRuns = new();
     private readonly Dictionary<TextBlockKey, TextBlock> blocks = new();
     private readonly List<string> lines = new();
 
-    public TextPainter(FontSet fonts) => this.fonts = fonts;
+    /// <param name="painter">Its queued shapes are drawn before each text, which goes out another way.</param>
+    public TextPainter(FontSet fonts, Painter? painter = null)
+    {
+        this.fonts = fonts;
+        this.painter = painter;
+    }
 
     private Font FontOf(bool bold) => bold ? fonts.Bold : fonts.Regular;
 
@@ -56,6 +62,7 @@ public sealed class TextPainter
         var font = FontOf(bold);
         var run = Run(text, bold);
         Vector2 m = Measure(run, size, bold);
+        painter?.Flush();
         fixed (byte* p = run.Utf8)
         {
             if (shadow)
@@ -85,6 +92,7 @@ public sealed class TextPainter
         };
         var font = FontOf(bold);
         var tint = Painter.ToRaylib(colour);
+        painter?.Flush();
         for (int i = 0; i < block.Lines.Length; i++)
         {
             float w = block.Widths[i];

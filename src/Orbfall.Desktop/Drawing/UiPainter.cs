@@ -65,6 +65,7 @@ public sealed class UiPainter
             SetClip(null);
         }
         if (open?.Canvas is { } c) DrawOptions(open, c.ScaleFactor);
+        painter.Flush();
     }
 
     private Rectangle Window(CanvasRect r, float scale) => new(r.X * scale, windowHeight - r.YMax * scale, r.Width * scale, r.Height * scale);
@@ -83,6 +84,7 @@ public sealed class UiPainter
     {
         if (Nullable.Equals(clip, next)) return;
         clip = next;
+        painter.Flush();
         var r = next is { } n ? Intersect(new Rectangle(n.X + frame.X, n.Y + frame.Y, n.Width, n.Height), frame) : frame;
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }

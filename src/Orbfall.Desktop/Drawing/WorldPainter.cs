@@ -44,7 +44,11 @@ public sealed class WorldPainter
         foreach (var r in renderers)
         {
             if (!r.IsAlive || !r.IsVisible || !camera.Sees(r.Layer)) continue;
-            if (++drawn % RenderersPerFlush == 0) flush?.Flush();
+            if (++drawn % RenderersPerFlush == 0 && flush is not null)
+            {
+                painter.Flush();
+                flush.Flush();
+            }
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(s, view); break;
@@ -54,6 +58,7 @@ public sealed class WorldPainter
                 case ParticleEmitter p: DrawParticles(p, view); break;
             }
         }
+        painter.Flush();
         DrawnLastFrame = drawn;
     }
 

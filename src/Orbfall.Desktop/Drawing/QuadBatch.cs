@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>
+/// Textured, coloured quads written straight into one vertex buffer and drawn with the library's own shader in a
+/// single call: the orbs, trails and pre-drawn sprites of a busy field, thousands a frame. The library's batch
+/// takes every vertex through a native call and keeps four arrays per vertex; here a quad is five words a
+/// corner and one call a few thousand quads. Anything drawn another way must call <see cref="Flush"/> first, so
+/// the order on screen stays the order of the calls.
+/// </summary>
+public sealed unsafe class QuadBatch : IDisposable
+{
+    private const int MaxQuads = 8192;
+    // Filled in turn: a buffer just handed over may still be read while the next is written, and writing into
+    // it would make the driver wait for that.
+    private const int Buffers = 4;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    // The library's shader takes its inputs at fixed places.
+    private const uint PositionAttribute = 0, TexCoordAttribute = 1, ColourAttribute = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Corner
+    {
+        public Vector2 Position;
+        public Vector2 Uv;
+        public Color Colour;
+    }
+
+    private readonly uint texture;
+    private readonly Corner* corners;
+    private readonly uint[] vertexArrays = new uint[Buffers], vertexBuffers = new uint[Buffers];
+    private readonly uint indexBuffer;
+    private int quads, current;
+
+    public QuadBatch(uint texture)
+    {
+        this.texture = texture;
+        corners = (Corner*)NativeMemory.Alloc(MaxQuads * 4, (nuint)sizeof(Corner));
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            ushort v = (ushort)(q * 4);
+            indices[q * 6] = v; indices[q * 6 + 1] = (ushort)(v + 1); indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v; indices[q * 6 + 4] = (ushort)(v + 2); indices[q * 6 + 5] = (ushort)(v + 3);
+        }
+        for (int b = 0; b < Buffers; b++)
+        {
+            vertexArrays[b] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vertexArrays[b]);
+            vertexBuffers[b] = Rlgl.LoadVertexBuffer(null, MaxQuads * 4 * sizeof(Corner), true);
+            Rlgl.SetVertexAttribute(PositionAttribute, 2, GlFloat, false, sizeof(Corner), 0);
+            Rlgl.EnableVertexAttribute(PositionAttribute);
+            Rlgl.SetVertexAttribute(TexCoordAttribute, 2, GlFloat, false, sizeof(Corner), 8);
+            Rlgl.EnableVertexAttribute(TexCoordAttribute);
+            Rlgl.SetVertexAttribute(ColourAttribute, 4, GlUnsignedByte, true, sizeof(Corner), 16);
+            Rlgl.EnableVertexAttribute(ColourAttribute);
+            if (b == 0) fixed (ushort* p = indices) indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+            else Rlgl.EnableVertexBufferElement(indexBuffer);
+            Rlgl.DisableVertexArray();
+        }
+    }
+
+    public bool IsEmpty => quads == 0;
+
+    /// <summary>A quad with its corners in order around it (window pixels), each with a texture coordinate and colour.</summary>
+    public void Add(Vector2 a, Vector2 ua, Color ca, Vector2 b, Vector2 ub, Color cb, Vector2 c, Vector2 uc, Color cc, Vector2 d, Vector2 ud, Color cd)
+    {
+        if (quads == MaxQuads) Flush();
+        var k = corners + quads * 4;
+        k[0] = new Corner { Position = a, Uv = ua, Colour = ca };
+        k[1] = new Corner { Position = b, Uv = ub, Colour = cb };
+        k[2] = new Corner { Position = c, Uv = uc, Colour = cc };
+        k[3] = new Corner { Position = d, Uv = ud, Colour = cd };
+        quads++;
+    }
+
+    /// <summary>Draws what is queued: first whatever the library's own batch holds, which was drawn before it.</summary>
+    public void Flush()
+    {
+        if (quads == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.UpdateVertexBuffer(vertexBuffers[current], corners, quads * 4 * sizeof(Corner), 0);
+        uint shader = Rlgl.GetShaderIdDefault();
+        int* locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = new Vector4(1f);
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        Rlgl.EnableVertexArray(vertexArrays[current]);
+        Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        quads = 0;
+        current = (current + 1) % Buffers;
+    }
+
+    public void Dispose()
+    {
+        for (int b = 0; b < Buffers; b++)
+        {
+            Rlgl.UnloadVertexArray(vertexArrays[b]);
+            Rlgl.UnloadVertexBuffer(vertexBuffers[b]);
+        }
+        Rlgl.UnloadVertexBuffer(indexBuffer);
+        NativeMemory.Free(corners);
+    }
+}
