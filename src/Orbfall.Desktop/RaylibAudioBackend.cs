@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Logging;
@@ -9,8 +10,18 @@ namespace Orbfall.Desktop;
 /// The engine's voices as raylib sounds: each clip is uploaded once, each voice plays an alias of it (kept for
 /// reuse when it ends), loops restart when they end, and the global pause pauses every voice.
 /// </summary>
+/// <remarks>
+/// The sound library's calls take the device's lock, which its mixing thread holds while it mixes; a big volley
+/// starts dozens of hits a frame and the game would wait for the mixer again and again. So the game only queues
+/// what it wants and keeps its own account of which voices play; one thread of ours makes the library calls and
+/// reports the voices that have ended.
+/// </remarks>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    private enum Act { Play, Stop, Volume, Pitch, Pause, Resume }
+
+    private readonly record struct Command(Act Act, int Voice, AudioClip? Clip = null, float Value = 0f, float Pitch = 0f, bool Loop = false);
+
     private sealed class Voice(AudioClip clip, Sound sound, bool loop)
     {
         public readonly AudioClip Clip = clip;
@@ -18,18 +29,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public readonly bool Loop = loop;
     }
 
-    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = new();
-    // Finished aliases wait here for the next play of their clip: making and dropping one takes the device's
-    // lock, which the mixing thread holds while it mixes, and a big volley starts dozens of hits a frame.
-    private readonly Dictionary<AudioClip, Stack<Sound>> idle = new(ReferenceEqualityComparer.Instance);
-    private readonly List<int> ended = new();
+    /// <summary>How often the sound thread looks for voices that have ended, when nothing else wakes it.</summary>
+    private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(10);
+
+    // The game's side.
+    private readonly HashSet<int> playing = new();
+    private readonly ConcurrentQueue<Command> commands = new();
+    private readonly ConcurrentQueue<int> ended = new();
+    private readonly AutoResetEvent wake = new(false);
+    private readonly Thread thread;
+    private volatile bool closing;
+    private bool disposed;
     private int nextVoice = 1;
     private bool paused;
 
+    // The sound thread's side.
+    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = new();
+    // Finished aliases wait here for the next play of their clip: making and dropping one takes the device's lock.
+    private readonly Dictionary<AudioClip, Stack<Sound>> idle = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> finished = new();
+    private bool devicePaused;
+
     public bool IsAvailable => true;
 
-    private RaylibAudioBackend() { }
+    private RaylibAudioBackend()
+    {
+        thread = new Thread(Run) { Name = "Orbfall sound", IsBackground = true };
+        thread.Start();
+    }
 
     /// <summary>The device's backend, or null (after one log line) when there is no audio device.</summary>
     public static RaylibAudioBackend? TryOpen(Log log)
@@ -46,6 +74,124 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             log.Warning($"audio unavailable ({e.Message}): the game runs silently");
         }
         return null;
+    }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (clip.SampleCount == 0) return 0;
+        int id = nextVoice++;
+        playing.Add(id);
+        Send(new Command(Act.Play, id, clip, volume, pitch, loop));
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (playing.Remove(voice)) Send(new Command(Act.Stop, voice));
+    }
+
+    public bool IsPlaying(int voice) => playing.Contains(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (playing.Contains(voice)) Send(new Command(Act.Volume, voice, Value: volume));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (playing.Contains(voice)) Send(new Command(Act.Pitch, voice, Pitch: pitch));
+    }
+
+    public void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        Send(new Command(value ? Act.Pause : Act.Resume, 0));
+    }
+
+    /// <summary>Takes in the voices the sound thread found ended since the last frame.</summary>
+    public void Advance(float seconds)
+    {
+        while (ended.TryDequeue(out int voice)) playing.Remove(voice);
+    }
+
+    private void Send(Command command)
+    {
+        commands.Enqueue(command);
+        wake.Set();
+    }
+
+    private void Run()
+    {
+        while (!closing)
+        {
+            wake.WaitOne(PollEvery);
+            while (commands.TryDequeue(out var command)) Execute(command);
+            if (!devicePaused) FindEnded();
+        }
+        foreach (var id in voices.Keys.ToArray()) Release(id);
+        foreach (var spare in idle.Values)
+            foreach (var alias in spare) Raylib.UnloadSoundAlias(alias);
+        idle.Clear();
+        foreach (var s in clips.Values) Raylib.UnloadSound(s);
+        clips.Clear();
+    }
+
+    private void Execute(Command c)
+    {
+        switch (c.Act)
+        {
+            case Act.Play:
+                var clip = c.Clip!;
+                Sound alias = idle.TryGetValue(clip, out var spare) && spare.TryPop(out var reused) ? reused : Raylib.LoadSoundAlias(SoundOf(clip));
+                Raylib.SetSoundVolume(alias, c.Value);
+                Raylib.SetSoundPitch(alias, Clamp(c.Pitch));
+                Raylib.PlaySound(alias);
+                if (devicePaused) Raylib.PauseSound(alias);
+                voices[c.Voice] = new Voice(clip, alias, c.Loop);
+                break;
+            case Act.Stop:
+                Release(c.Voice);
+                break;
+            case Act.Volume when voices.TryGetValue(c.Voice, out var v):
+                Raylib.SetSoundVolume(v.Sound, c.Value);
+                break;
+            case Act.Pitch when voices.TryGetValue(c.Voice, out var v):
+                Raylib.SetSoundPitch(v.Sound, Clamp(c.Pitch));
+                break;
+            case Act.Pause or Act.Resume:
+                devicePaused = c.Act == Act.Pause;
+                foreach (var voice in voices.Values)
+                    if (devicePaused) Raylib.PauseSound(voice.Sound);
+                    else Raylib.ResumeSound(voice.Sound);
+                break;
+        }
+    }
+
+    private static float Clamp(float pitch) => Math.Clamp(MathF.Abs(pitch), 0.05f, 8f);
+
+    private void FindEnded()
+    {
+        finished.Clear();
+        foreach (var (id, v) in voices)
+        {
+            if (Raylib.IsSoundPlaying(v.Sound)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Sound);
+            else finished.Add(id);
+        }
+        foreach (var id in finished)
+        {
+            Release(id);
+            ended.Enqueue(id);
+        }
+    }
+
+    private void Release(int id)
+    {
+        if (!voices.Remove(id, out var v)) return;
+        Raylib.StopSound(v.Sound);
+        if (!idle.TryGetValue(v.Clip, out var spare)) idle[v.Clip] = spare = new Stack<Sound>();
+        spare.Push(v.Sound);
     }
 
     private Sound SoundOf(AudioClip clip)
@@ -70,69 +216,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound;
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        if (clip.SampleCount == 0) return 0;
-        Sound alias = idle.TryGetValue(clip, out var spare) && spare.TryPop(out var reused) ? reused : Raylib.LoadSoundAlias(SoundOf(clip));
-        Raylib.SetSoundVolume(alias, volume);
-        Raylib.SetSoundPitch(alias, Math.Clamp(MathF.Abs(pitch), 0.05f, 8f));
-        Raylib.PlaySound(alias);
-        if (paused) Raylib.PauseSound(alias);
-        int id = nextVoice++;
-        voices[id] = new Voice(clip, alias, loop);
-        return id;
-    }
-
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v)) return;
-        Raylib.StopSound(v.Sound);
-        if (!idle.TryGetValue(v.Clip, out var spare)) idle[v.Clip] = spare = new Stack<Sound>();
-        spare.Push(v.Sound);
-    }
-
-    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Sound, Math.Clamp(MathF.Abs(pitch), 0.05f, 8f));
-    }
-
-    public void SetPaused(bool value)
-    {
-        if (paused == value) return;
-        paused = value;
-        foreach (var v in voices.Values)
-            if (value) Raylib.PauseSound(v.Sound);
-            else Raylib.ResumeSound(v.Sound);
-    }
-
-    public void Advance(float seconds)
-    {
-        if (paused) return;
-        ended.Clear();
-        foreach (var (id, v) in voices)
-        {
-            if (Raylib.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Sound);
-            else ended.Add(id);
-        }
-        foreach (var id in ended) Stop(id);
-    }
-
     public void Dispose()
     {
-        foreach (var id in voices.Keys.ToArray()) Stop(id);
-        foreach (var spare in idle.Values)
-            foreach (var alias in spare) Raylib.UnloadSoundAlias(alias);
-        idle.Clear();
-        foreach (var s in clips.Values) Raylib.UnloadSound(s);
-        clips.Clear();
+        if (disposed) return;
+        disposed = true;
+        closing = true;
+        wake.Set();
+        thread.Join();
+        wake.Dispose();
         Raylib.CloseAudioDevice();
     }
 }
