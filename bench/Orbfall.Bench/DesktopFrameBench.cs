@@ -23,7 +23,7 @@ public static class DesktopFrameBench
         }
         foreach (int orbs in Counts)
         {
-            Console.WriteLine($"desktop window 540x960, {orbs} orbs with trails, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
+            Console.WriteLine($"desktop window 540x960, {orbs} orbs with trails, sparks and break bursts, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
             int silent = RunOnce(dll, orbs, sound: false);
             if (silent != 0) return silent;
             // The same scene again with a block hit at every bounce and a hundred at once every second.

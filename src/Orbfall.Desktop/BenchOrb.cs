@@ -11,6 +11,7 @@ public sealed class BenchOrb : Behaviour
     public Vector2 Max { get; set; }
     /// <summary>Set for the benchmark with sound: each bounce is a block hit's sound.</summary>
     public BenchSounds? Sounds { get; set; }
+    public BenchEffects? Effects { get; set; }
 
     protected override void Update()
     {
@@ -20,7 +21,11 @@ public sealed class BenchOrb : Behaviour
         bool bounced = false;
         if (p.X < Min.X || p.X > Max.X) { v.X = -v.X; p.X = Math.Clamp(p.X, Min.X, Max.X); bounced = true; }
         if (p.Y < Min.Y || p.Y > Max.Y) { v.Y = -v.Y; p.Y = Math.Clamp(p.Y, Min.Y, Max.Y); bounced = true; }
-        if (bounced) Sounds?.Hit();
+        if (bounced)
+        {
+            Sounds?.Hit();
+            Effects?.Bounce(p);
+        }
         Velocity = v;
         Transform.Position = p;
     }

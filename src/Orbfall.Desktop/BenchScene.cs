@@ -9,7 +9,8 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// The frame benchmark's load over the running screen: a full field of numbered blocks (eight columns, eleven
-/// rows) and a given number of glowing orbs with trails in flight, all drawn by the same painters as the game.
+/// rows) and a given number of glowing orbs with trails in flight, with sparks and break bursts among them, all
+/// drawn by the same painters as the game.
 /// </summary>
 public static class BenchScene
 {
@@ -34,6 +35,8 @@ public static class BenchScene
     public static void Populate(World world, int orbs, int seed, int crackStage = 0, bool sound = false)
     {
         var sounds = sound ? world.CreateObject("BenchSounds").AddComponent<BenchSounds>() : null;
+        // Effects only where orbs fly: the crack and picture tests use the field alone.
+        var effects = orbs > 0 ? world.CreateObject("BenchEffects").AddComponent<BenchEffects>() : null;
         var random = new Random(seed);
         float halfWidth = 5f * world.Screen.Width / world.Screen.Height;
         for (int row = 0; row < Rows; row++)
@@ -44,6 +47,7 @@ public static class BenchScene
                 var look = Looks[col % Looks.Length];
                 var block = world.CreateObject("BenchBlock");
                 block.Transform.Position = new Vector3(centre, 0f);
+                effects?.Cells.Add(block.Transform.Position);
                 block.AddComponent(new SpriteRenderer { Sprite = look.Body, Color = BlockArt.BodyTint(DamageReductionState.Normal, hits), Size = new Vector2(size), SortingOrder = 10 });
                 // The cracks lie on the body at its size and turn, as on a block of the game.
                 var cracks = block.CreateChild("Cracks");
@@ -65,6 +69,7 @@ public static class BenchScene
                 Min = new Vector2(-halfWidth, -4.5f),
                 Max = new Vector2(halfWidth, 4.8f),
                 Sounds = sounds,
+                Effects = effects,
             });
         }
     }

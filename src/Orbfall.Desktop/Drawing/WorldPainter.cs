@@ -25,6 +25,7 @@ public sealed class WorldPainter
     private float[] ages = new float[64];
     private readonly List<int> kept = new();
     private readonly Sprite dot = new("particle-dot", SpriteShape.Glow);
+    private readonly Sprite core = new("particle-core", SpriteShape.Circle);
 
     public int DrawnLastFrame { get; private set; }
 
@@ -173,7 +174,9 @@ public sealed class WorldPainter
             else
             {
                 shapes.Draw(dot, at, new Vector2(size * 2.2f), 0f, colour.WithAlpha(colour.A * 0.6f));
-                painter.Disc(at, size * 0.45f, colour, 10);
+                // The bright core as a pre-drawn disc: one quad where a fan would take ten, and effects throw
+                // thousands of sparks.
+                shapes.Draw(core, at, new Vector2(size * 0.9f), 0f, colour);
             }
         }
     }
