@@ -24,8 +24,7 @@ public sealed class WorldPainter
     private Vector2[] points = new Vector2[64];
     private float[] ages = new float[64];
     private readonly List<int> kept = new();
-    private readonly Sprite dot = new("particle-dot", SpriteShape.Glow);
-    private readonly Sprite core = new("particle-core", SpriteShape.Circle);
+    private readonly Sprite spark = new("particle", SpriteShape.Circle) { GlowStrength = 0.8f };
 
     public int DrawnLastFrame { get; private set; }
 
@@ -173,10 +172,9 @@ public sealed class WorldPainter
                 shapes.Draw(sprite, at, new Vector2(size), particle.Rotation - view.CameraDegrees, colour);
             else
             {
-                shapes.Draw(dot, at, new Vector2(size * 2.2f), 0f, colour.WithAlpha(colour.A * 0.6f));
-                // The bright core as a pre-drawn disc: one quad where a fan would take ten, and effects throw
-                // thousands of sparks.
-                shapes.Draw(core, at, new Vector2(size * 0.9f), 0f, colour);
+                // A bright core in a soft glow reaching past twice its size, pre-drawn: one quad a particle,
+                // and effects throw thousands of them.
+                shapes.Draw(spark, at, new Vector2(size * 0.9f), 0f, colour);
             }
         }
     }
