@@ -45,7 +45,6 @@ internal static class MainMenuBuilder
         var achievements = Page(pages, "AchievementsMenu", "Achievements", 1500f, out var achievementsCard);
         context.AchievementsPage = achievements;
         context.AchievementsBody = Body(achievementsCard);
-        UiKit.Paragraph(context.AchievementsBody, "Hint", "Play games to earn achievements; each one you unlock shows here.", new Vector2(0f, -20f), new Vector2(720f, 120f), PanelArt.BodySize - 4f, PanelArt.TextDim);
 
         var menu = pages.AddComponent(new MenuController
         {

@@ -86,6 +86,42 @@ public class MainMenuTests
         Assert.Equal(["MainMenu", "Moon"], ShownPages(menu));
     }
 
+    [Theory]
+    [InlineData("Achievements", "AchievementsMenu")]
+    [InlineData("Settings", "SettingsMenu")]
+    [InlineData("How To Play", "HowToMenu")]
+    [InlineData("Credits", "CreditsMenu")]
+    public void A_page_shows_its_texts_and_tiles_without_one_covering_another(string button, string pageName)
+    {
+        using var f = new GameFixture(firstScreen: "Menu");
+        f.Game.Step(2);
+        new MenuDriver(f).Tap(button);
+        f.Game.Step(2);
+        var page = f.World.Objects.First(o => o.Name == pageName);
+        Assert.True(page.ActiveSelf);
+        var elements = page.GetComponentsInChildren<UiElement>().Where(e => e.GameObject.ActiveInHierarchy).ToList();
+        static IEnumerable<Engine.Core.GameObject> Ancestors(UiElement e)
+        {
+            for (var t = e.Transform.Parent; t is not null; t = t.Parent) yield return t.GameObject;
+        }
+        // Rows of a scrolling list pass under each other's edges by design; the list clips them.
+        bool Listed(UiElement e) => Ancestors(e).Any(o => o.GetComponent<ScrollList>() is not null);
+        var texts = elements.OfType<Text>().Where(t => t.Value.Length > 0 && !Listed(t)).ToList();
+        var tiles = elements.Where(e => e is Button && !Listed(e)).ToList();
+
+        static bool Overlap(CanvasRect a, CanvasRect b) => a.Intersect(b) is { Width: > 1f, Height: > 1f };
+        var clashes = new List<string>();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+                if (Overlap(texts[i].CanvasRect, texts[j].CanvasRect)) clashes.Add($"\"{texts[i].Value}\" and \"{texts[j].Value}\"");
+            var own = Ancestors(texts[i]).ToHashSet();
+            foreach (var tile in tiles.Where(t => !own.Contains(t.GameObject)))
+                if (Overlap(texts[i].CanvasRect, tile.CanvasRect)) clashes.Add($"\"{texts[i].Value}\" over {tile.Name}");
+        }
+        Assert.True(clashes.Count == 0, string.Join("; ", clashes));
+    }
+
     [Fact]
     public void Play_clears_the_running_game_keeps_best_score_name_and_identity_and_starts_at_the_saved_speed()
     {
