@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Logging;
@@ -32,10 +31,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>How often the sound thread looks for voices that have ended, when nothing else wakes it.</summary>
     private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(10);
 
-    // The game's side.
+    // The game's side. The two lists between the threads are swapped under a lock held only for that, so
+    // neither side ever waits on the other's work and nothing is allocated once they have grown.
     private readonly HashSet<int> playing = new();
-    private readonly ConcurrentQueue<Command> commands = new();
-    private readonly ConcurrentQueue<int> ended = new();
+    private readonly object gate = new();
+    private List<Command> commands = new(), commandsTaken = new();
+    private List<int> ended = new(), endedTaken = new();
     private readonly AutoResetEvent wake = new(false);
     private readonly Thread thread;
     private volatile bool closing;
@@ -112,12 +113,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Takes in the voices the sound thread found ended since the last frame.</summary>
     public void Advance(float seconds)
     {
-        while (ended.TryDequeue(out int voice)) playing.Remove(voice);
+        lock (gate) (ended, endedTaken) = (endedTaken, ended);
+        foreach (int voice in endedTaken) playing.Remove(voice);
+        endedTaken.Clear();
     }
 
     private void Send(Command command)
     {
-        commands.Enqueue(command);
+        lock (gate) commands.Add(command);
         wake.Set();
     }
 
@@ -126,7 +129,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         while (!closing)
         {
             wake.WaitOne(PollEvery);
-            while (commands.TryDequeue(out var command)) Execute(command);
+            lock (gate) (commands, commandsTaken) = (commandsTaken, commands);
+            foreach (var command in commandsTaken) Execute(command);
+            commandsTaken.Clear();
             if (!devicePaused) FindEnded();
         }
         foreach (var id in voices.Keys.ToArray()) Release(id);
@@ -179,11 +184,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (v.Loop) Raylib.PlaySound(v.Sound);
             else finished.Add(id);
         }
-        foreach (var id in finished)
-        {
-            Release(id);
-            ended.Enqueue(id);
-        }
+        foreach (var id in finished) Release(id);
+        if (finished.Count > 0)
+            lock (gate) ended.AddRange(finished);
     }
 
     private void Release(int id)
