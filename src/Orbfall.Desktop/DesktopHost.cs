@@ -132,6 +132,10 @@ public sealed class DesktopHost
         bool fixedFrames = options.Frames is not null;
         int exitCode = 0;
         long stepBytes = 0, drawBytes = 0;
+        // Frames that allocated at all, and those among them in the second half of the run: pools and lists fill
+        // up early, so what still allocates late is what a long game would keep allocating.
+        int allocatingFrames = 0, allocatingLate = 0;
+        int lateFrom = 30 + ((options.Frames ?? 0) - 30) / 2;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             long started = Stopwatch.GetTimestamp();
@@ -174,6 +178,11 @@ public sealed class DesktopHost
                 drawStats.Add(Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
                 stepBytes += allocatedStepped - allocatedBefore;
                 drawBytes += allocatedDrawn - allocatedStepped;
+                if (allocatedDrawn != allocatedBefore)
+                {
+                    allocatingFrames++;
+                    if (frame > lateFrom) allocatingLate++;
+                }
             }
             if (last) break;
         }
@@ -181,7 +190,8 @@ public sealed class DesktopHost
         {
             Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}; " +
                 $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}; " +
-                $"bytes allocated a frame: step {stepBytes / Math.Max(1, stats.Count)}, draw {drawBytes / Math.Max(1, stats.Count)}");
+                $"bytes allocated a frame: step {stepBytes / Math.Max(1, stats.Count)}, draw {drawBytes / Math.Max(1, stats.Count)}; " +
+                $"frames that allocated: {allocatingFrames}, {allocatingLate} of them in the second half");
             string sound = options.BenchSound ? $" with sound" : "";
             if (options.BenchSound)
             {

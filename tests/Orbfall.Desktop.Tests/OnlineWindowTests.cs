@@ -18,8 +18,9 @@ public class OnlineWindowTests
     }
 
     /// <summary>Shell lines that wait (up to a minute) until a file exists: the game's own sign that a step took effect.</summary>
-    private static string WaitForFile(string path) =>
-        $"for i in $(seq 1 600); do [ -e '{path}' ] && break; sleep 0.1; done; ";
+    /// <summary>A click made again until its sign appears: a window just opened, or a busy machine, can miss one.</summary>
+    private static string ClickUntil(string click, string path) =>
+        $"for t in $(seq 1 6); do {click}for i in $(seq 1 50); do [ -e '{path}' ] && break 2; sleep 0.1; done; done; ";
 
     [XvfbTheory(needsXdotool: true)]
     [InlineData(540, 960)]
@@ -37,11 +38,11 @@ public class OnlineWindowTests
             $"xdotool mousemove --window $w {At(width, height, x, y)}; sleep 0.15; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.5; ";
         // Each step waits for the game's sign of the one before: the board's request, then the saved name.
         string script = DesktopRun.WaitForGame(dir.File("data")) +
-            click(540f, 1212f) + WaitForFile(asked) +      // Leaderboard on the main menu; the board asks the server
+            ClickUntil(click(540f, 1212f), asked) +        // Leaderboard on the main menu; the board asks the server
             click(540f, 988f) +                             // the name field of the panel over the board
             "xdotool type --delay 80 Wanda; sleep 0.8; " +
-            click(340f, 1260f) +                            // Save
-            WaitForFile(dir.File("data/player.player")) + "sleep 0.3; kill $pid";
+            ClickUntil(click(340f, 1260f), dir.File("data/player.player")) + // Save
+            "sleep 0.3; kill $pid";
         DesktopRun.UnderXvfb(
             ["--data-dir", dir.File("data"), "--width", $"{width}", "--height", $"{height}", "--score-url", server.BaseUrl,
              "--frames", "100000"], script, timeoutSeconds: 180);

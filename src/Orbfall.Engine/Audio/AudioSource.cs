@@ -4,7 +4,7 @@ namespace Orbfall.Engine.Audio;
 /// Plays clips through the screen's <see cref="AudioSystem"/>. Play restarts the source's own clip; one-shots
 /// layer on top and are not stopped by Stop. A source with no audio system (a bare test world) stays silent.
 /// </summary>
-public sealed class AudioSource : Core.Behaviour
+public sealed class AudioSource : Core.Behaviour, Core.IReusable
 {
     private readonly List<int> oneShots = new();
     private float volume = 1f;
@@ -85,6 +85,19 @@ public sealed class AudioSource : Core.Behaviour
     {
         Stop();
         if (System is { } s) foreach (var h in oneShots) s.Stop(h);
+        oneShots.Clear();
+    }
+
+    private (AudioClip? Clip, float Volume, float Pitch, bool Mute, int Priority, bool Loop, bool PlayOnAwake) built;
+
+    void Core.IReusable.SaveBuilt() => built = (Clip, volume, pitch, mute, priority, Loop, PlayOnAwake);
+
+    void Core.IReusable.RestoreBuilt()
+    {
+        (Clip, volume, pitch, mute, priority, bool loop, bool playOnAwake) = built;
+        Loop = loop;
+        PlayOnAwake = playOnAwake;
+        voice = 0;
         oneShots.Clear();
     }
 }

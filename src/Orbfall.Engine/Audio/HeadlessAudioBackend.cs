@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Orbfall.Engine.Audio;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Orbfall.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
-    private sealed class Voice(AudioClip clip, float pitch, bool loop)
+    // A value, changed in place in the table: a long headless game plays thousands of hits.
+    private struct Voice(AudioClip clip, float pitch, bool loop)
     {
         public AudioClip Clip = clip;
         public float Pitch = pitch;
@@ -42,12 +45,14 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) v.Volume = volume;
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref v)) v.Volume = volume;
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (voices.TryGetValue(voice, out var v)) v.Pitch = pitch;
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref v)) v.Pitch = pitch;
     }
 
     public void SetPaused(bool value) => paused = value;
@@ -56,8 +61,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         if (paused || !(seconds > 0f)) return;
         finished.Clear();
-        foreach (var (id, v) in voices)
+        foreach (int id in voices.Keys)
         {
+            ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, id);
             v.Position += seconds * MathF.Abs(v.Pitch);
             if (!v.Loop && v.Position >= v.Clip.LengthSeconds) finished.Add(id);
         }

@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool IsLive { get; set; }
     internal bool Destroyed { get; set; }
+    internal bool BuiltEnabled { get; set; } = true;
 
     public bool Enabled
     {
@@ -66,6 +67,17 @@ public abstract class Behaviour : Component
     public void StopAllRoutines()
     {
         foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+
+    /// <summary>A parked copy's behaviour made new again: it wakes, enables and starts as on its first day.</summary>
+    internal void Revive()
+    {
+        Destroyed = false;
+        Awoken = false;
+        Started = false;
+        IsLive = false;
+        enabled = BuiltEnabled;
         routines.Clear();
     }
 

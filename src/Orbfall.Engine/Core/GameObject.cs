@@ -35,6 +35,13 @@ public sealed class GameObject
     /// <summary>Its removal has begun: behaviours its destruction handlers add are never woken.</summary>
     internal bool IsRemoving { get; set; }
 
+    /// <summary>The reusable template this object is the root copy of, if any.</summary>
+    internal Template? Source { get; set; }
+    /// <summary>How the template left it, so a parked copy can tell whether it is still that copy.</summary>
+    internal int BuiltComponents { get; set; } = -1;
+    internal int BuiltChildren { get; set; }
+    internal bool BuiltActive { get; set; }
+
     internal GameObject(World world, string name)
     {
         World = world;
@@ -142,6 +149,9 @@ public sealed class GameObject
     }
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    /// <summary>For a parked copy outside the world: no hooks, nothing to tell.</summary>
+    internal void SetActiveQuietly(bool value) => activeSelf = value;
 
     public override string ToString() => Name;
 }

@@ -6,9 +6,10 @@ namespace Orbfall.Engine.Core;
 /// Destroy requests of one world: objects marked now, or after a delay of game time, are removed at the end of
 /// the frame, children first, each with its behaviours' OnDisable and OnDestroy once.
 /// </summary>
-internal sealed class Removals(Lifecycle lifecycle, GameTime time)
+internal sealed class Removals(Lifecycle lifecycle, GameTime time, CopyPool pool)
 {
-    private readonly List<GameObject> pending = new();
+    private List<GameObject> pending = new();
+    private List<GameObject> batch = new();
     private readonly List<(GameObject Target, float At)> delayed = new();
 
     /// <summary>Something was removed since the world last compacted its lists.</summary>
@@ -34,31 +35,52 @@ internal sealed class Removals(Lifecycle lifecycle, GameTime time)
         }
         while (pending.Count > 0)
         {
-            var batch = pending.ToArray();
-            pending.Clear();
-            foreach (var obj in batch) RemoveNow(obj);
+            // Two lists swapped: handlers that destroy more fill the other one, and a frame allocates nothing.
+            (pending, batch) = (batch, pending);
+            for (int i = 0; i < batch.Count; i++) RemoveNow(batch[i]);
+            batch.Clear();
         }
     }
 
-    public void RemoveNow(GameObject obj)
+    public void RemoveNow(GameObject obj) => Remove(obj, insideKeptTree: false);
+
+    /// <param name="insideKeptTree">Under a copy that may be parked for reuse: it stays attached to its parent.</param>
+    private void Remove(GameObject obj, bool insideKeptTree)
     {
         if (obj.IsRemoved || obj.IsRemoving) return;
         obj.IsRemoving = true;
-        // Children go first, as the tree unwinds, so a parent's handler still sees a consistent object.
-        RemoveChildren(obj);
+        bool parkable = !insideKeptTree && obj.Source is { Reusable: true };
+        // Children go first, as the tree unwinds, so a parent's handler still sees a consistent object. A copy
+        // that may serve again keeps its tree.
+        if (parkable || insideKeptTree)
+        {
+            // A timed destroy still waiting must not fall on the copy's next life.
+            ForgetDelayed(obj);
+            var children = obj.Transform.Children;
+            for (int i = 0; i < children.Count; i++) Remove(children[i].GameObject, insideKeptTree: true);
+        }
+        else RemoveChildren(obj);
         lifecycle.Retire(obj);
 
         obj.IsRemoved = true;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             components[i].OnRemoved();
-        obj.Transform.Parent?.DetachChild(obj.Transform);
+        if (!insideKeptTree) obj.Transform.Parent?.DetachChild(obj.Transform);
         Dirty = true;
+        if (parkable) pool.Offer(obj);
+    }
+
+    private void ForgetDelayed(GameObject obj)
+    {
+        for (int i = delayed.Count - 1; i >= 0; i--)
+            if (delayed[i].Target == obj) delayed.RemoveAt(i);
     }
 
     public void Clear()
     {
         pending.Clear();
+        batch.Clear();
         delayed.Clear();
         Dirty = false;
     }

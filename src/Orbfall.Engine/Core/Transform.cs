@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orbfall.Engine.Core;
 
 /// <summary>Position, rotation and scale relative to the parent, and the ordered list of children.</summary>
-public sealed class Transform : Component
+public sealed class Transform : Component, IReusable
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
@@ -110,6 +110,16 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => children[index];
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale) built;
+
+    void IReusable.SaveBuilt() => built = (localPosition, localRotation, localScale);
+
+    void IReusable.RestoreBuilt()
+    {
+        (localPosition, localRotation, localScale) = built;
+        version++;
+    }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 }

@@ -15,6 +15,9 @@ public sealed class World
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
     private readonly List<GameObject> pendingAwake = new();
+    private readonly List<GameObject> wakeBatch = new();
+    private int waking;
+    private readonly CopyPool pool = new();
     private readonly Dictionary<string, Action<World>> screenBuilders = new(StringComparer.Ordinal);
     private int buildDepth;
     private bool tearingDown;
@@ -51,7 +54,7 @@ public sealed class World
     public World(Log log, Screen screen, int? seed = null)
     {
         lifecycle = new Lifecycle(this);
-        removals = new Removals(lifecycle, Time);
+        removals = new Removals(lifecycle, Time, pool);
         search = new ObjectSearch(objects);
         resumeRoutines = b => b.ResumeRoutines(Time);
         Log = log;
@@ -128,16 +131,76 @@ public sealed class World
 
     public GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
+        bool parentAlive = parent is null || !(parent.GameObject.IsRemoved || parent.GameObject.IsRemoving);
+        if (template.Reusable && !tearingDown && parentAlive && pool.TryTake(template, out var parked))
+            return Revive(parked, position, rotation, parent);
+        return Fresh(template, position, rotation, parent);
+    }
+
+    // Apart from Instantiate: its closure would otherwise be made on every call, reused copies too.
+    private GameObject Fresh(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
         GameObject? root = null;
         Build(() =>
         {
             root = CreateObject(template.Name + "(Clone)", parent);
             if (!template.StartsActive) root.SetActive(false);
             template.Build(root);
+            if (template.Reusable)
+            {
+                root.Source = template;
+                CopyPool.SaveBuilt(root);
+            }
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
         });
         return root!;
+    }
+
+    /// <summary>A parked copy back in the world as if just built: it wakes, enables and starts again.</summary>
+    private GameObject Revive(GameObject root, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        buildDepth++;
+        try
+        {
+            Rejoin(root);
+            root.Transform.SetParent(null, worldPositionStays: false);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+        }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) WakePending();
+        }
+        return root;
+    }
+
+    private void Rejoin(GameObject obj)
+    {
+        obj.IsRemoved = false;
+        obj.IsRemoving = false;
+        obj.IsDestroyPending = false;
+        obj.Awoken = false;
+        obj.IsBuilt = false;
+        obj.SetActiveQuietly(obj.BuiltActive);
+        objects.Add(obj);
+        pendingAwake.Add(obj);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is IReusable r) r.RestoreBuilt();
+            if (c is Behaviour b)
+            {
+                b.Revive();
+                behaviours.Add(b);
+            }
+            c.OnAttached();
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Rejoin(children[i].GameObject);
     }
 
     /// <summary>Runs a build: objects made inside it wake (Awake, OnEnable) only once it is complete.</summary>
@@ -157,12 +220,25 @@ public sealed class World
         for (int i = 0; i < pendingAwake.Count; i++) pendingAwake[i].IsBuilt = true;
         while (pendingAwake.Count > 0)
         {
-            var batch = pendingAwake.ToArray();
+            // A hook may build more, and wake it in a pass of its own inside this one: only the outermost pass
+            // borrows the kept list, so copies made every frame allocate nothing here.
+            var batch = waking == 0 ? wakeBatch : new List<GameObject>(pendingAwake.Count);
+            batch.AddRange(pendingAwake);
             pendingAwake.Clear();
-            foreach (var obj in batch)
+            waking++;
+            try
             {
-                obj.IsBuilt = true;
-                if (!obj.IsRemoved) lifecycle.Awaken(obj);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    var obj = batch[i];
+                    obj.IsBuilt = true;
+                    if (!obj.IsRemoved) lifecycle.Awaken(obj);
+                }
+            }
+            finally
+            {
+                waking--;
+                batch.Clear();
             }
         }
     }
@@ -236,6 +312,7 @@ public sealed class World
         objects.RemoveAll(static o => o.IsRemoved);
         behaviours.RemoveAll(static b => b.Destroyed);
         lifecycle.ForgetRemoved();
+        pool.Release();
     }
 
     private void TearDown()
@@ -251,6 +328,7 @@ public sealed class World
             lifecycle.Clear();
             pendingAwake.Clear();
             removals.Clear();
+            pool.Clear();
             Physics.Clear();
             Resources = new Resources();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Orbfall.Engine.Core;
 
 namespace Orbfall.Engine.Rendering;
 
@@ -7,41 +8,46 @@ namespace Orbfall.Engine.Rendering;
 /// Bursts of short-lived particles simulated in world space on scaled game time. It draws from its own
 /// generator, never the game's shared one, so effects cannot change how a seeded game plays out.
 /// </summary>
-public sealed class ParticleEmitter : Renderer
+public sealed class ParticleEmitter : Renderer, IReusable
 {
     private readonly List<Particle> particles = new();
     private Random random = new();
     private bool hasEmitted;
     private float emissionDebt;
 
-    public float Lifetime { get; set; } = 0.6f;
+    private Settings settings = new();
+    private Settings built;
+    private Color builtColor;
+    private int builtOrder;
+
+    public float Lifetime { get => settings.Lifetime; set => settings.Lifetime = value; }
     /// <summary>Each particle's lifetime is drawn from Lifetime × (1 − this .. 1).</summary>
-    public float LifetimeVariation { get; set; } = 0.3f;
-    public float SpeedMin { get; set; } = 1f;
-    public float SpeedMax { get; set; } = 3f;
-    public float SizeStart { get; set; } = 0.12f;
-    public float SizeEnd { get; set; }
-    public Color StartColor { get; set; } = Color.White;
-    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    public float LifetimeVariation { get => settings.LifetimeVariation; set => settings.LifetimeVariation = value; }
+    public float SpeedMin { get => settings.SpeedMin; set => settings.SpeedMin = value; }
+    public float SpeedMax { get => settings.SpeedMax; set => settings.SpeedMax = value; }
+    public float SizeStart { get => settings.SizeStart; set => settings.SizeStart = value; }
+    public float SizeEnd { get => settings.SizeEnd; set => settings.SizeEnd = value; }
+    public Color StartColor { get => settings.StartColor; set => settings.StartColor = value; }
+    public Color EndColor { get => settings.EndColor; set => settings.EndColor = value; }
     /// <summary>World units per second squared, added to every particle's velocity.</summary>
-    public Vector2 Gravity { get; set; }
+    public Vector2 Gravity { get => settings.Gravity; set => settings.Gravity = value; }
     /// <summary>Velocity kept per second (1 = none lost).</summary>
-    public float Damping { get; set; } = 1f;
+    public float Damping { get => settings.Damping; set => settings.Damping = value; }
     /// <summary>Particles leave within this many degrees either side of <see cref="DirectionDegrees"/>; 180 = all round.</summary>
-    public float SpreadDegrees { get; set; } = 180f;
-    public float DirectionDegrees { get; set; } = 90f;
+    public float SpreadDegrees { get => settings.SpreadDegrees; set => settings.SpreadDegrees = value; }
+    public float DirectionDegrees { get => settings.DirectionDegrees; set => settings.DirectionDegrees = value; }
     /// <summary>Particles start within this radius of the emitter.</summary>
-    public float SpawnRadius { get; set; }
-    public float MaxAngularSpeed { get; set; }
+    public float SpawnRadius { get => settings.SpawnRadius; set => settings.SpawnRadius = value; }
+    public float MaxAngularSpeed { get => settings.MaxAngularSpeed; set => settings.MaxAngularSpeed = value; }
     /// <summary>Continuous emission while <see cref="Emitting"/>, in particles per second.</summary>
-    public float RatePerSecond { get; set; }
-    public bool Emitting { get; set; }
-    public bool PlayOnAwake { get; set; } = true;
-    public int BurstCount { get; set; } = 20;
-    public bool DestroyWhenFinished { get; set; }
-    public int MaxParticles { get; set; } = 2000;
+    public float RatePerSecond { get => settings.RatePerSecond; set => settings.RatePerSecond = value; }
+    public bool Emitting { get => settings.Emitting; set => settings.Emitting = value; }
+    public bool PlayOnAwake { get => settings.PlayOnAwake; set => settings.PlayOnAwake = value; }
+    public int BurstCount { get => settings.BurstCount; set => settings.BurstCount = value; }
+    public bool DestroyWhenFinished { get => settings.DestroyWhenFinished; set => settings.DestroyWhenFinished = value; }
+    public int MaxParticles { get => settings.MaxParticles; set => settings.MaxParticles = value; }
     /// <summary>The picture of each particle; none draws a soft dot.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => settings.Sprite; set => settings.Sprite = value; }
 
     public int ParticleCount => particles.Count;
     public ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(particles);
@@ -127,5 +133,48 @@ public sealed class ParticleEmitter : Renderer
             span[alive++] = p;
         }
         particles.RemoveRange(alive, particles.Count - alive);
+    }
+
+    void IReusable.SaveBuilt()
+    {
+        built = settings;
+        builtColor = Color;
+        builtOrder = SortingOrder;
+    }
+
+    void IReusable.RestoreBuilt()
+    {
+        settings = built;
+        Color = builtColor;
+        SortingOrder = builtOrder;
+        particles.Clear();
+        hasEmitted = false;
+        emissionDebt = 0f;
+    }
+
+    /// <summary>Everything a template sets, in one value, so a reused copy gets it all back in one assignment.</summary>
+    private struct Settings()
+    {
+        public float Lifetime = 0.6f;
+        public float LifetimeVariation = 0.3f;
+        public float SpeedMin = 1f;
+        public float SpeedMax = 3f;
+        public float SizeStart = 0.12f;
+        public float SizeEnd;
+        public Color StartColor = Color.White;
+        public Color EndColor = Color.White.WithAlpha(0f);
+        public Vector2 Gravity;
+        public float Damping = 1f;
+        public float SpreadDegrees = 180f;
+        public float DirectionDegrees = 90f;
+        public float SpawnRadius;
+        public float MaxAngularSpeed;
+        public float RatePerSecond;
+        public bool Emitting;
+        public bool PlayOnAwake = true;
+        public int BurstCount = 20;
+        public bool DestroyWhenFinished;
+        public int MaxParticles = 2000;
+        public Sprite? Sprite;
     }
 }

@@ -30,8 +30,8 @@ public static class FieldEffects
     }
 
     private static Template Burst(string name, Color colour, int count, float speed, bool shards = false) =>
-        new(name, o => Build(o, GameLayers.Field,
+        Effect(name, GameLayers.Field,
             Sparks(colour, colour, count, speed, 0.5f, 0.1f),
             Flash(colour.WithAlpha(0.8f), 0.8f, 0.16f),
-            shards ? Shards(colour, 10, speed * 0.7f, 0.55f) : Ring(colour, 0.3f, 1f, 0.25f)));
+            shards ? Shards(colour, 10, speed * 0.7f, 0.55f) : Ring(colour, 0.3f, 1f, 0.25f));
 }

@@ -14,7 +14,8 @@ internal static class ParticleLayers
 {
     public const int SortingOrder = 30;
 
-    internal static Template Effect(string name, int layer, params Action<ParticleEmitter>[] layers) => new(name, o => Build(o, layer, layers));
+    /// <summary>Effects come by the dozen in a busy field: copies are reused once they have run out.</summary>
+    internal static Template Effect(string name, int layer, params Action<ParticleEmitter>[] layers) => new(name, o => Build(o, layer, layers)) { Reusable = true };
 
     internal static GameObject Build(GameObject root, int layer, params Action<ParticleEmitter>[] layers)
     {

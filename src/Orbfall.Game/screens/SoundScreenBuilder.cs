@@ -15,12 +15,13 @@ public static class SoundScreenBuilder
     private const float EffectVolume = 0.7f;
 
     /// <summary>The one-shot block hit sound, shared by every block template.</summary>
+    // Made at every hit, dozens a frame in a big volley: copies are reused.
     public static readonly Template BlockSound = new("BlockSound", o =>
     {
         var source = o.AddComponent(new AudioSource { Priority = StartPriority });
         source.Volume = HitVolume;
         o.AddComponent(new SingleUseBlockSoundScript { source = source });
-    });
+    }) { Reusable = true };
 
     public static GameSoundController Build(World world)
     {

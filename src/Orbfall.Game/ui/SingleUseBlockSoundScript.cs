@@ -7,7 +7,7 @@ namespace Orbfall.Game.Ui;
 /// One block hit's sound. Its priority number grows every frame, so when a big volley fills every voice the
 /// oldest hits make way for new ones; it removes itself once its clip is done.
 /// </summary>
-public class SingleUseBlockSoundScript : Behaviour
+public class SingleUseBlockSoundScript : Behaviour, IReusable
 {
     public AudioSource? source;
     private bool played;
@@ -29,5 +29,15 @@ public class SingleUseBlockSoundScript : Behaviour
         if (source is null) return;
         source.Priority += priorityChange;
         if (!source.IsPlaying && played) Destroy(GameObject);
+    }
+
+    private int builtPriorityChange;
+
+    void IReusable.SaveBuilt() => builtPriorityChange = priorityChange;
+
+    void IReusable.RestoreBuilt()
+    {
+        played = false;
+        priorityChange = builtPriorityChange;
     }
 }

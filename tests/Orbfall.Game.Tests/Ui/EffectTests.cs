@@ -2,6 +2,8 @@ using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Game.Core;
+using Orbfall.Game.Screens;
+using Orbfall.Game.Blocks;
 using Orbfall.Game.Tests.Blocks;
 using Orbfall.Game.Tests.Core;
 using Orbfall.Game.Tests.Field;
@@ -52,6 +54,27 @@ public sealed class EffectTests : IDisposable
         Assert.Contains(copy.GetComponentsInChildren<Renderer>(), r => r is ParticleEmitter { ParticleCount: > 0 } or LineRenderer);
         f.Game.Step(150);
         Assert.True(copy.IsRemoved);
+    }
+
+    [Fact]
+    public void A_break_burst_after_a_spent_one_starts_over_in_its_own_colours_with_every_particle()
+    {
+        var template = f.World.Resources.Load(FieldEffects.PathPrefix + DamageReductionState.Normal)!;
+        var first = f.World.Instantiate(template, new Vector3(1f, 1f, 0f));
+        int particles = first.GetComponentsInChildren<ParticleEmitter>().Sum(e => e.ParticleCount);
+        FieldEffects.Tint(first, new Color(1f, 0f, 0f));
+        f.Game.Step(150);
+        Assert.True(first.IsRemoved);
+
+        var again = f.World.Instantiate(template, new Vector3(-2f, 0.5f, 0f));
+
+        Assert.Same(first, again);
+        var emitters = again.GetComponentsInChildren<ParticleEmitter>();
+        Assert.Equal(particles, emitters.Sum(e => e.ParticleCount));
+        Assert.All(emitters, e => Assert.Equal(Color.White, e.Color));
+        Assert.All(emitters, e => Assert.All(e.ParticleList, p => Assert.InRange(Vector3.Distance(p.Position, new Vector3(-2f, 0.5f, 0f)), 0f, 0.1f)));
+        f.Game.Step(150);
+        Assert.True(again.IsRemoved);
     }
 
     [Fact]

@@ -73,6 +73,33 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_after_a_finished_one_starts_at_the_first_priority_again_and_allocates_nothing_once_warm()
+    {
+        var block = f.Place<Brick>(h => h.SpawnBrick(f.Cell(2, 4), hitsRemaining: 40));
+        var player = block.AudioPlayer!;
+        player.PlayHit(40);
+        var first = Assert.Single(Live("BlockSound(Clone)"));
+        while (!first.IsRemoved) f.Game.Step();
+
+        player.PlayHit(40);
+        var again = Assert.Single(Live("BlockSound(Clone)"));
+        Assert.Same(first, again);
+        Assert.Equal(128, again.GetComponent<AudioSource>()!.Priority);
+        Assert.True(again.GetComponent<AudioSource>()!.IsPlaying);
+
+        // A big volley's worth of hits every frame: the sound objects of spent hits serve the next ones.
+        void Frame()
+        {
+            for (int i = 0; i < 12; i++) player.PlayHit(40);
+            f.Game.Step();
+        }
+        for (int i = 0; i < 120; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_removed_block_plays_one_breaking_sound_on_the_controllers_source()
     {
         var block = f.Place<Brick>(h => h.SpawnBrick(f.Cell(2, 4), hitsRemaining: 1));
