@@ -71,7 +71,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>A parked copy's behaviour made new again: it wakes, enables and starts as on its first day.</summary>
-    internal void Revive()
+    internal virtual void Revive()
     {
         Destroyed = false;
         Awoken = false;

@@ -34,5 +34,12 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnEnable() => RenderRegistry.For(World).Add(this);
 
+    // A reused copy goes live anew: among equal sorting orders it is drawn over those live before it.
+    internal override void Revive()
+    {
+        base.Revive();
+        Sequence = -1;
+    }
+
     protected internal override void OnDisable() => RenderRegistry.For(World).Remove(this);
 }

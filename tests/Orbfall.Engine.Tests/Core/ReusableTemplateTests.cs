@@ -86,6 +86,24 @@ public class ReusableTemplateTests
         Assert.Same(fuse, world.Find<Fuse>());
     }
 
+    [Fact]
+    public void A_reused_copy_is_drawn_over_what_went_live_before_it_as_a_new_one_would_be()
+    {
+        var world = TestWorld.Create();
+        var template = Spark();
+        var first = world.Instantiate(template);
+        var second = world.Instantiate(template);
+        world.Destroy(first);
+        world.Frames();
+        var third = world.Instantiate(template);
+        var order = new List<Renderer>();
+        RenderRegistry.For(world).CollectInDrawOrder(order);
+
+        Assert.Same(first, third);
+        var roots = order.Where(r => r.Transform.Parent is null).Select(r => r.GameObject).ToList();
+        Assert.Equal([second, third], roots);
+    }
+
     public static TheoryData<string, Action<GameObject>> Changes => new()
     {
         { "a component added", o => o.AddComponent<Plain>() },
