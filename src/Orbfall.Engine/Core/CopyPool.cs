@@ -19,6 +19,7 @@ internal sealed class CopyPool
         obj.BuiltComponents = components.Count;
         obj.BuiltChildren = obj.Transform.ChildCount;
         obj.BuiltActive = obj.ActiveSelf;
+        obj.BuiltLooks = (obj.Name, obj.Tag, obj.Layer);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IReusable r) r.SaveBuilt();

@@ -41,6 +41,7 @@ public sealed class GameObject
     internal int BuiltComponents { get; set; } = -1;
     internal int BuiltChildren { get; set; }
     internal bool BuiltActive { get; set; }
+    internal (string Name, string Tag, int Layer) BuiltLooks { get; set; }
 
     internal GameObject(World world, string name)
     {
@@ -150,8 +151,12 @@ public sealed class GameObject
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 
-    /// <summary>For a parked copy outside the world: no hooks, nothing to tell.</summary>
-    internal void SetActiveQuietly(bool value) => activeSelf = value;
+    /// <summary>A parked copy outside the world back as built: no hooks, nothing to tell.</summary>
+    internal void RestoreBuilt()
+    {
+        activeSelf = BuiltActive;
+        (Name, Tag, layer) = BuiltLooks;
+    }
 
     public override string ToString() => Name;
 }

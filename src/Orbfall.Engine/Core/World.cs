@@ -184,7 +184,7 @@ public sealed class World
         obj.IsDestroyPending = false;
         obj.Awoken = false;
         obj.IsBuilt = false;
-        obj.SetActiveQuietly(obj.BuiltActive);
+        obj.RestoreBuilt();
         objects.Add(obj);
         pendingAwake.Add(obj);
         var components = obj.Components;

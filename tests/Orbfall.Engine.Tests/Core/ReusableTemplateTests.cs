@@ -60,6 +60,9 @@ public class ReusableTemplateTests
         emitter.BurstCount = 50;
         var glow = first.Transform.GetChild(0);
         glow.LocalPosition = new Vector3(4f, 4f, 0f);
+        glow.GameObject.SetActive(false);
+        first.Layer = 7;
+        first.Tag = "Spent";
         world.Destroy(first);
         world.Frames();
 
@@ -80,6 +83,8 @@ public class ReusableTemplateTests
         Assert.Equal(new Vector3(3f, 4f, 0f), second.Transform.Position);
         Assert.Equal(new Vector3(3f, 4.5f, 0f), glow.Position);
         Assert.Same(second.Transform, glow.Parent);
+        Assert.True(glow.GameObject.ActiveSelf);
+        Assert.Equal((0, "Untagged"), (second.Layer, second.Tag));
         world.Frames();
         Assert.Equal(["Awake", "OnEnable", "Start"], journal);
         Assert.Equal(1, world.Objects.Count(o => o == second));
