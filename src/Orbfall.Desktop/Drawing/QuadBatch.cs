@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
-/// Textured, coloured quads written straight into one vertex buffer and drawn with the library's own shader in a
+/// Textured, coloured quads written straight into one vertex buffer and drawn with a plain shader in a
 /// single call: the orbs, trails and pre-drawn sprites of a busy field, thousands a frame. The library's batch
 /// takes every vertex through a native call and keeps four arrays per vertex; here a quad is five words a
 /// corner and one call a few thousand quads. Anything drawn another way must call <see cref="Flush"/> first, so
@@ -29,7 +29,42 @@ public sealed unsafe class QuadBatch : IDisposable
         public Color Colour;
     }
 
+    // The library's default shader without its diffuse colour, which is always white here. It draws the same
+    // pixels, but a shader this plain lets the software rasterizer take its fast paths: unturned quads (orbs,
+    // sparks, blocks) are set up as rectangles and filled by its simple-shader code. At 2,000 orbs, fill and swap
+    // fell from 3.7–6.2 ms a frame to 2.4–3.4.
+    private const string VertexShader = """
+        #version 330
+        in vec2 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
     private readonly uint texture;
+    private readonly Shader shader;
+    private readonly bool ownShader;
+    private readonly int mvpLocation;
     private readonly Corner* corners;
     private readonly uint[] vertexArrays = new uint[Buffers], vertexBuffers = new uint[Buffers];
     private readonly uint indexBuffer;
@@ -38,6 +73,10 @@ public sealed unsafe class QuadBatch : IDisposable
     public QuadBatch(uint texture)
     {
         this.texture = texture;
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        // A GL that refuses it gets the library's default shader back, which draws the same.
+        ownShader = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        mvpLocation = ownShader ? Raylib.GetShaderLocation(shader, "mvp") : -1;
         corners = (Corner*)NativeMemory.Alloc(MaxQuads * 4, (nuint)sizeof(Corner));
         var indices = new ushort[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
@@ -83,12 +122,20 @@ public sealed unsafe class QuadBatch : IDisposable
         if (quads == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.UpdateVertexBuffer(vertexBuffers[current], corners, quads * 4 * sizeof(Corner), 0);
-        uint shader = Rlgl.GetShaderIdDefault();
-        int* locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var white = new Vector4(1f);
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        if (ownShader)
+        {
+            Rlgl.EnableShader(shader.Id);
+            Rlgl.SetUniformMatrix(mvpLocation, mvp);
+        }
+        else
+        {
+            int* locations = Rlgl.GetShaderLocsDefault();
+            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+            Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            var white = new Vector4(1f);
+            Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(vertexArrays[current]);
@@ -108,6 +155,7 @@ public sealed unsafe class QuadBatch : IDisposable
             Rlgl.UnloadVertexBuffer(vertexBuffers[b]);
         }
         Rlgl.UnloadVertexBuffer(indexBuffer);
+        if (ownShader) Raylib.UnloadShader(shader);
         NativeMemory.Free(corners);
     }
 }
