@@ -21,12 +21,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly record struct Command(Act Act, int Voice, AudioClip? Clip = null, float Value = 0f, float Pitch = 0f, bool Loop = false);
 
-    private sealed class Voice(AudioClip clip, Sound sound, bool loop)
-    {
-        public readonly AudioClip Clip = clip;
-        public readonly Sound Sound = sound;
-        public readonly bool Loop = loop;
-    }
+    // A value in the table, so a play allocates nothing on the sound thread either.
+    private readonly record struct Voice(AudioClip Clip, Sound Sound, bool Loop);
 
     /// <summary>How often the sound thread looks for voices that have ended, when nothing else wakes it.</summary>
     private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(10);

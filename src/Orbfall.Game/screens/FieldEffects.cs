@@ -26,7 +26,13 @@ public static class FieldEffects
     /// <summary>Tints every layer of a burst, so a block breaks in the colour it had.</summary>
     public static void Tint(GameObject effect, Color colour)
     {
-        foreach (var emitter in effect.GetComponentsInChildren<ParticleEmitter>()) emitter.Color = colour;
+        // Walked by hand, not collected into a list: a busy field breaks blocks every frame.
+        if (!effect.ActiveInHierarchy) return;
+        var components = effect.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleEmitter emitter) emitter.Color = colour;
+        var children = effect.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Tint(children[i].GameObject, colour);
     }
 
     private static Template Burst(string name, Color colour, int count, float speed, bool shards = false) =>
