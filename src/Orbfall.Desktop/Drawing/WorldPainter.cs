@@ -114,7 +114,7 @@ public sealed class WorldPainter
         }
         // Oldest first, ending at the object itself so the ribbon never lags behind it. Plain arrays and one read
         // of the clock: this runs for every orb in flight.
-        float now = tr.Now, time = tr.Time, length = 0f;
+        float now = tr.Now, length = 0f;
         var head = view.ToWindow(tr.Transform.Position);
         Vector2 min = head, max = head;
         for (int i = 0; i < samples.Length; i++)
@@ -122,7 +122,7 @@ public sealed class WorldPainter
             var p = view.ToWindow(samples[i].Position);
             if (i > 0) length += Vector2.Distance(points[i - 1], p);
             points[i] = p;
-            ages[i] = time <= 0f ? 1f : Math.Clamp((now - samples[i].Time) / time, 0f, 1f);
+            ages[i] = tr.AgeFraction(samples[i], now);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }

@@ -91,5 +91,8 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>0 at the head (newest), 1 where a point is about to vanish.</summary>
-    public float AgeFraction(TrailPoint point) => Time <= 0f ? 1f : Math.Clamp((Now - point.Time) / Time, 0f, 1f);
+    public float AgeFraction(TrailPoint point) => AgeFraction(point, Now);
+
+    /// <summary>The same at a given time, for hosts that read the clock once for many points.</summary>
+    public float AgeFraction(TrailPoint point, float now) => Time <= 0f ? 1f : Math.Clamp((now - point.Time) / Time, 0f, 1f);
 }
