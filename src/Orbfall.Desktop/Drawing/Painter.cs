@@ -36,8 +36,8 @@ public sealed class Painter : IDisposable
         batch.Add(a, white, ca, b, white, cb, c, white, cc, d, white, cd);
 
     /// <summary>
-    /// A part of the atlas stretched over <paramref name="target"/> (its top left at the turning point), turned
-    /// clockwise by <paramref name="degrees"/> about <paramref name="origin"/> (measured from the target's top left).
+    /// A part of the atlas stretched over a box of <paramref name="size"/>, turned clockwise by <paramref name="degrees"/>
+    /// about <paramref name="origin"/> (measured from the box's top left), which lands on <paramref name="at"/>.
     /// </summary>
     private void Textured(Rectangle source, bool flipX, bool flipY, Vector2 at, Vector2 size, Vector2 origin, float degrees, Color c)
     {

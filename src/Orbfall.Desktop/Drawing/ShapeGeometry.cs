@@ -124,7 +124,7 @@ public sealed class ShapeGeometry
     /// <summary>
     /// The pieces of the segment a→b (unit box) that lie inside <paramref name="outline"/> (any simple polygon) and
     /// outside a disc of <paramref name="holeRadius"/> about the centre, appended to <paramref name="into"/>.
-    /// solve: the crossings with every edge and with the disc cut the segment; a piece is kept when its middle is in.
+    /// The crossings with every edge and with the disc cut the segment; a piece is kept when its middle is in.
     /// </summary>
     public static void Clip(Vector2 a, Vector2 b, Vector2[] outline, float holeRadius, List<(Vector2, Vector2)> into, List<float> cuts)
     {

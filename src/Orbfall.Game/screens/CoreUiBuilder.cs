@@ -6,6 +6,7 @@ using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
 using Orbfall.Game.Ui;
+using static Orbfall.Game.Screens.UiKit;
 
 namespace Orbfall.Game.Screens;
 
@@ -197,10 +198,4 @@ internal static class CoreUiBuilder
 
     /// <summary>The anchor at the middle of a card's top edge, from which the card's rows are placed.</summary>
     private static readonly Vector2 Top = new(0.5f, 1f);
-
-    // The card's parts are made the way every panel's are.
-    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour, TextAlignment alignment, float width) =>
-        UiKit.Label(parent, name, value, anchor, position, size, colour, alignment, width);
-
-    private static (GameObject Object, RectLayout Layout) Element(GameObject parent, string name) => UiKit.Element(parent, name);
 }
