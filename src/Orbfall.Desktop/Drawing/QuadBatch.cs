@@ -30,9 +30,10 @@ public sealed unsafe class QuadBatch : IDisposable
     }
 
     // The library's default shader without its diffuse colour, which is always white here. It draws the same
-    // pixels, but a shader this plain lets the software rasterizer take its fast paths: unturned quads (orbs,
-    // sparks, blocks) are set up as rectangles and filled by its simple-shader code. At 2,000 orbs, fill and swap
-    // fell from 3.7–6.2 ms a frame to 2.4–3.4.
+    // pixels with one multiply and one uniform fewer, and a software rasterizer pays for every instruction on
+    // every pixel: at 2,000 orbs, fill and swap fell from 3.7–6.2 ms a frame to 2.4–3.4. Its span-based fast
+    // path stays off all the same: the window has a depth buffer, and drawing into a colour-only target first
+    // did not turn it on for these quads either, while the copy to the window cost half a millisecond.
     private const string VertexShader = """
         #version 330
         in vec2 vertexPosition;
