@@ -34,14 +34,17 @@ public sealed unsafe class QuadBatch : IDisposable
     // every pixel: at 2,000 orbs, fill and swap fell from 3.7–6.2 ms a frame to 2.4–3.4. Its span-based fast
     // path stays off all the same: the window has a depth buffer, and drawing into a colour-only target first
     // did not turn it on for these quads either, while the copy to the window cost half a millisecond.
+    // Everything is drawn flat, so w is always 1 and interpolating without perspective gives the same pixels;
+    // it spares the software GL a divide and a multiply per input on every pixel: at 1,000 orbs the frame fell
+    // from 10.3 to 9.4 ms and the process's CPU time by 8%.
     private const string VertexShader = """
         #version 330
         in vec2 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+        noperspective out vec2 fragTexCoord;
+        noperspective out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -52,8 +55,8 @@ public sealed unsafe class QuadBatch : IDisposable
 
     private const string FragmentShader = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+        noperspective in vec2 fragTexCoord;
+        noperspective in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
