@@ -36,7 +36,9 @@ public sealed unsafe class QuadBatch : IDisposable
     // did not turn it on for these quads either, while the copy to the window cost half a millisecond.
     // Everything is drawn flat, so w is always 1 and interpolating without perspective gives the same pixels;
     // it spares the software GL a divide and a multiply per input on every pixel: at 1,000 orbs the frame fell
-    // from 10.3 to 9.4 ms and the process's CPU time by 8%.
+    // from 10.3 to 9.4 ms and the process's CPU time by 8%. It hands the GL premultiplied colour, so the blend
+    // adds it as it is instead of multiplying every pixel by its alpha once more (about 4% of the CPU time); over
+    // a transparent target that also makes the coverage add up properly, which the sprite cache relies on.
     private const string VertexShader = """
         #version 330
         in vec2 vertexPosition;
@@ -61,7 +63,8 @@ public sealed unsafe class QuadBatch : IDisposable
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
+            vec4 colour = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(colour.rgb * colour.a, colour.a);
         }
         """;
 
@@ -125,6 +128,13 @@ public sealed unsafe class QuadBatch : IDisposable
     {
         if (quads == 0) return;
         Rlgl.DrawRenderBatchActive();
+        if (ownShader) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        else
+        {
+            // The library's shader hands over straight colour: blended as usual, with coverage added properly.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
         Rlgl.UpdateVertexBuffer(vertexBuffers[current], corners, quads * 4 * sizeof(Corner), 0);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         if (ownShader)
@@ -147,6 +157,8 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        // The library's own drawing (text, mostly) hands over straight colour.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         quads = 0;
         current = (current + 1) % Buffers;
     }

@@ -82,11 +82,9 @@ public sealed class SpriteCache : IDisposable
             scratchSpace.Reset();
             drawn.Clear();
             Raylib.BeginTextureMode(scratch);
+            // The painter blends premultiplied colour, so over the transparent start coverage adds up properly
+            // and the result can be turned back into straight alpha exactly.
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            // Colour blends as usual but coverage adds up properly over the transparent start, so the result is
-            // premultiplied and can be turned back into straight alpha exactly.
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             for (; next < pending.Count; next++)
             {
                 var (key, sprite) = pending[next];
@@ -97,8 +95,6 @@ public sealed class SpriteCache : IDisposable
                 drawn.Add((key, x, y, w, h));
             }
             shapes.Flush();
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             resetThisTime = CopyToAtlas(resetThisTime);
         }
