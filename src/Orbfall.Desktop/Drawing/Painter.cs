@@ -6,7 +6,7 @@ namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// Immediate-mode drawing in window pixels (y down) on the glow atlas, so shapes, lines, glows and pre-drawn sprites
-/// share one batch of quads (a triangle repeats its last corner). Back-face culling is off, so the winding of a
+/// share one batch of quads (a triangle repeats its last corner; untextured ones are drawn without sampling). Back-face culling is off, so the winding of a
 /// polygon never hides it. Whatever draws another way (text, a clip, the end of the frame) calls <see cref="Flush"/>
 /// first.
 /// </summary>
@@ -14,13 +14,11 @@ public sealed class Painter : IDisposable
 {
     private readonly GlowAtlas atlas;
     private readonly QuadBatch batch;
-    private readonly Vector2 white;
 
     public Painter(GlowAtlas atlas)
     {
         this.atlas = atlas;
-        batch = new QuadBatch(atlas.Texture.Id);
-        white = atlas.WhiteUv;
+        batch = new QuadBatch(atlas.Texture.Id, atlas.WhiteUv);
     }
 
     public static Color ToRaylib(EngineColor c) => new(
@@ -33,7 +31,7 @@ public sealed class Painter : IDisposable
     public void Flush() => batch.Flush();
 
     private void Flat(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd) =>
-        batch.Add(a, white, ca, b, white, cb, c, white, cc, d, white, cd);
+        batch.AddFlat(a, ca, b, cb, c, cc, d, cd);
 
     /// <summary>
     /// A part of the atlas stretched over a box of <paramref name="size"/>, turned clockwise by <paramref name="degrees"/>
