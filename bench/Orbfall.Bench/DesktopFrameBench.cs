@@ -43,7 +43,12 @@ public static class DesktopFrameBench
             string[] command = display ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", .. game];
             var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true };
             foreach (var a in command[1..]) info.ArgumentList.Add(a);
-            if (sound && NullAudioConfig(data) is { } config) info.Environment["ALSA_CONFIG_PATH"] = config;
+            using var sink = sound ? new PacedSoundSink(data) : null;
+            if (sink is not null)
+            {
+                sink.Apply(info);
+                Console.WriteLine(sink.Description);
+            }
             using var process = Process.Start(info);
             if (process is null) return 1;
             string? last = null;
@@ -70,20 +75,6 @@ public static class DesktopFrameBench
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
-    }
-
-    /// <summary>
-    /// On Linux with ALSA and no configuration of the caller's own, a device that takes the sound and discards
-    /// it: the sound run then measures the real mixer and device path on machines without a sound card (CI, a
-    /// server), and plays nothing aloud on a desk.
-    /// </summary>
-    private static string? NullAudioConfig(string folder)
-    {
-        const string system = "/usr/share/alsa/alsa.conf";
-        if (!OperatingSystem.IsLinux() || !File.Exists(system) || Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is not null) return null;
-        string path = Path.Combine(folder, "asound.conf");
-        File.WriteAllText(path, $"<{system}>\npcm.!default {{ type null }}\nctl.!default {{ type hw card 0 }}\n");
-        return path;
     }
 
     private static string? Locate()
