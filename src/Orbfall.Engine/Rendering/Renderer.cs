@@ -26,6 +26,8 @@ public abstract class Renderer : Behaviour
     internal long Sequence { get; set; } = -1;
     /// <summary>Where it sits in the registry's list while live, else -1.</summary>
     internal int RegistryIndex { get; set; } = -1;
+    /// <summary>Gone live since the registry last put its draw order together.</summary>
+    internal bool AwaitsMerge { get; set; }
 
     public int Layer => GameObject.Layer;
 

@@ -35,6 +35,52 @@ public class RendererTests
         Assert.Equal(["Hidden", "Front", "Middle"], order.Select(r => r.Name));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Draw_order_kept_across_frames_of_churn_matches_a_fresh_sort(int seed)
+    {
+        // Renderers go live, go out, come back and are destroyed between frames, several to a frame, as effects
+        // and orbs do; the order kept from frame to frame must be the one a full sort of the live set gives.
+        var world = TestWorld.Create();
+        var random = new Random(seed);
+        var all = new List<SpriteRenderer>();
+        var order = new List<Renderer>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int change = random.Next(6); change > 0; change--)
+            {
+                int pick = random.Next(4);
+                if (pick == 0 || all.Count == 0)
+                {
+                    var r = world.CreateObject($"R{all.Count}").AddComponent<SpriteRenderer>();
+                    r.SortingOrder = random.Next(3);
+                    all.Add(r);
+                }
+                else
+                {
+                    var r = all[random.Next(all.Count)];
+                    if (!r.GameObject.Exists()) continue;
+                    if (pick == 1) r.Enabled = !r.Enabled;
+                    else if (pick == 2) r.GameObject.SetActive(!r.GameObject.ActiveSelf);
+                    else world.Destroy(r.GameObject);
+                }
+            }
+            // Out and back within one frame: it keeps its place among equals.
+            if (all.FirstOrDefault(r => r.GameObject.Exists() && r.IsActiveAndEnabled) is { } blink)
+            {
+                blink.Enabled = false;
+                blink.Enabled = true;
+            }
+            world.Frames(1);
+            RenderRegistry.For(world).CollectInDrawOrder(order);
+            var expected = all.Where(r => r.GameObject.Exists() && r.IsActiveAndEnabled)
+                .OrderBy(r => r.SortingOrder).ThenBy(r => r.Sequence).ToList();
+            Assert.Equal(expected, order);
+        }
+    }
+
     [Fact]
     public void Particles_burst_fade_and_then_destroy_their_object()
     {
