@@ -163,6 +163,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Put(a, whiteUv, ca, b, whiteUv, cb, c, whiteUv, cc, d, whiteUv, cd);
     }
 
+    /// <summary>What is queued for the other shader is drawn first: one call per run of flat or textured quads.</summary>
     private void Queue(bool flat)
     {
         if (flat != queuedFlat && quads > 0) Flush();
