@@ -6,9 +6,9 @@ namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// Immediate-mode drawing in window pixels (y down) on the glow atlas, so shapes, lines, glows and pre-drawn sprites
-/// share one batch of quads (a triangle repeats its last corner; untextured ones are drawn without sampling). Back-face culling is off, so the winding of a
-/// polygon never hides it. Whatever draws another way (text, a clip, the end of the frame) calls <see cref="Flush"/>
-/// first.
+/// share one batch of quads (a triangle repeats its last corner; untextured ones are drawn without sampling).
+/// Back-face culling is off, so the winding of a polygon never hides it. Whatever draws another way (text, a clip,
+/// the end of the frame) calls <see cref="Flush"/> first.
 /// </summary>
 public sealed class Painter : IDisposable
 {
