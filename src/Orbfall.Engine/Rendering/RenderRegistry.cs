@@ -12,8 +12,8 @@ public sealed class RenderRegistry
     // The draw order is kept between frames: a busy field holds thousands of renderers, and a frame changes only
     // a few (an effect bursts, an orb comes home). Those that went out are dropped and those that came in are
     // merged in where they belong; only a change of sorting order sorts everything again.
-    private readonly List<Renderer> sorted = new();
-    private readonly List<Renderer> added = new(), merging = new(), merged = new();
+    private List<Renderer> sorted = new(), merged = new();
+    private readonly List<Renderer> added = new(), merging = new();
     private bool removed, reorder;
     private long nextSequence;
 
@@ -114,8 +114,7 @@ public sealed class RenderRegistry
             merged.Add(DrawOrder(merging[j], sorted[i]) < 0 ? merging[j++] : sorted[i++]);
         for (; i < sorted.Count; i++) merged.Add(sorted[i]);
         for (; j < merging.Count; j++) merged.Add(merging[j]);
-        sorted.Clear();
-        sorted.AddRange(merged);
+        (sorted, merged) = (merged, sorted);
     }
 
     private static readonly Predicate<Renderer> Stale = static r => r.RegistryIndex < 0 || r.AwaitsMerge;
