@@ -38,7 +38,7 @@ public sealed unsafe class QuadBatch : IDisposable
     // did not turn it on for these quads either, while the copy to the window cost half a millisecond.
     // Everything is drawn flat, so w is always 1 and interpolating without perspective gives the same pixels;
     // it spares the software GL a divide and a multiply per input on every pixel: at 1,000 orbs the frame fell
-    // from 10.3 to 9.4 ms and the process's CPU time by 8%. It hands the GL premultiplied colour, so the blend
+    // from 10.3 to 9.4 ms and the process's CPU time by 8%. The shaders hand over premultiplied colour, so the blend
     // adds it as it is instead of multiplying every pixel by its alpha once more (about 4% of the CPU time); over
     // a transparent target that also makes the coverage add up properly, which the sprite cache relies on.
     // The flat shader spared another 8% of the CPU time and half a millisecond a frame at 1,000 orbs.
