@@ -116,8 +116,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Send(Command command)
     {
-        lock (gate) commands.Add(command);
-        wake.Set();
+        bool first;
+        lock (gate)
+        {
+            first = commands.Count == 0;
+            commands.Add(command);
+        }
+        // The sound thread takes every queued command when it wakes, so only the first of a batch wakes it: a
+        // volley's dozens of hits a frame would otherwise cost a wake-up call each.
+        if (first) wake.Set();
     }
 
     private void Run()
