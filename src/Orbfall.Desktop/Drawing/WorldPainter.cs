@@ -15,6 +15,12 @@ public sealed class WorldPainter
     private const float TrailTolerancePixels = 0.6f;
     /// <summary>Renderers drawn between two hand-overs to the GL: a few per frame in a busy field.</summary>
     private const int RenderersPerFlush = 300;
+    /// <summary>
+    /// The first hand-over comes sooner. The sky behind every screen (its tiles, nebulas and stars, about a
+    /// hundred renderers) is drawn first and is much of a frame's fill: handed over early, it is filled while
+    /// the field is still being built.
+    /// </summary>
+    private const int FirstFlush = 100;
 
     private readonly Painter painter;
     private readonly ShapePainter shapes;
@@ -44,7 +50,7 @@ public sealed class WorldPainter
         foreach (var r in renderers)
         {
             if (!r.IsAlive || !r.IsVisible || !camera.Sees(r.Layer)) continue;
-            if (++drawn % RenderersPerFlush == 0 && flush is not null)
+            if ((++drawn == FirstFlush || drawn % RenderersPerFlush == 0) && flush is not null)
             {
                 painter.Flush();
                 flush.Flush();
