@@ -67,7 +67,7 @@ public sealed class DesktopHost
         using var fonts = new FontSet(log);
         using var cache = new SpriteCache(atlas);
         using var painter = new Painter(atlas);
-        var text = new TextPainter(fonts, painter);
+        var text = new TextPainter(fonts, painter, asQuads: !options.LibraryText);
         var shapes = new ShapePainter(painter, text, options.LiveSprites ? null : cache);
         var flush = new GpuFlush();
         if (!flush.CanFlush) log.Info("no GL flush found: each frame goes to the GL in one piece");

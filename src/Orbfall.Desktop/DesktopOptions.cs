@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public bool BenchSound { get; private set; }
     /// <summary>Every sprite drawn shape by shape each frame instead of from its pre-drawn picture (slow; to compare).</summary>
     public bool LiveSprites { get; private set; }
+    /// <summary>Text drawn by the library's own calls instead of as quads in the painter's batch (slower; to compare).</summary>
+    public bool LibraryText { get; private set; }
     /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
     public string? ExportSoundsPath { get; private set; }
     /// <summary>The achievement list shows the developer's tools (unlock, announce, lock all).</summary>
@@ -53,6 +55,7 @@ public sealed class DesktopOptions
           --bench-sound       with --bench-orbs: every bounce plays a hit, a hundred at once every second
           --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
+          --library-text      draw text with the window library's own calls (slower; for comparing pictures)
           --score-url URL     the online score server (overrides orbfall.json and ORBFALL_SCORE_URL)
           --api-key KEY       the score server's key (overrides orbfall.json and ORBFALL_API_KEY)
           --config KEY=VALUE  any orbfall.json setting, e.g. scoreCaFile=/path/ca.pem
@@ -93,6 +96,7 @@ public sealed class DesktopOptions
                 case "--bench-orbs": o.BenchOrbs = o.Int(arg, Value(), 0, 100_000); break;
                 case "--bench-cracks": o.BenchCracks = o.Int(arg, Value(), 0, 4) ?? 0; break;
                 case "--live-sprites": o.LiveSprites = true; break;
+                case "--library-text": o.LibraryText = true; break;
                 case "--bench-sound": o.BenchSound = true; break;
                 case "--score-url" or "--api-key" or "--config":
                     if (Value() is { } setting) o.ConfigurationArguments.AddRange([arg, setting]);

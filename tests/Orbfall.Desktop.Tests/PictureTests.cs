@@ -2,11 +2,10 @@ namespace Orbfall.Desktop.Tests;
 
 public class PictureTests
 {
-    private static PngImage Shot(TempFolder dir, string name, string[] scene, bool live)
+    private static PngImage Shot(TempFolder dir, string name, params string[] options)
     {
         string shot = dir.File(name);
-        string[] args = ["--screen", "Game", "--data-dir", dir.File(name + "-data"), "--seed", "3", "--screenshot", shot, "--frames", "12", .. scene];
-        var run = DesktopRun.UnderXvfb(live ? [.. args, "--live-sprites"] : args);
+        var run = DesktopRun.UnderXvfb(["--data-dir", dir.File(name + "-data"), "--seed", "3", "--screenshot", shot, "--frames", "12", .. options]);
         Assert.True(run.ExitCode == 0, run.Output);
         return PngImage.Load(shot);
     }
@@ -21,9 +20,9 @@ public class PictureTests
     public void Pre_drawn_sprites_look_like_the_shapes_drawn_live(string scene)
     {
         using var dir = new TempFolder();
-        string[] extra = scene == "game" ? [] : ["--bench-orbs", "0"];
-        var baked = Shot(dir, "baked.png", extra, live: false);
-        var live = Shot(dir, "live.png", extra, live: true);
+        string[] extra = scene == "game" ? ["--screen", "Game"] : ["--screen", "Game", "--bench-orbs", "0"];
+        var baked = Shot(dir, "baked.png", extra);
+        var live = Shot(dir, "live.png", [.. extra, "--live-sprites"]);
 
         // Compared in 4x4 pixel cells: an edge a fraction of a pixel softer or further out averages away, while a
         // wrong flip, offset, tint or alpha leaves whole cells off.
@@ -42,6 +41,32 @@ public class PictureTests
             }
         Assert.True(off < cells * 0.005, $"{off} of {cells} cells differ");
         Assert.True(total / cells < 2.5, $"mean difference {total / cells:0.00} per channel");
+    }
+
+    /// <summary>
+    /// Text drawn as quads in the painter's batch must land where the library's own text calls put it. A wrong
+    /// offset, scale, padding or advance moves whole glyph edges; the two ways of blending differ by a shade at most.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData("Game")]
+    [InlineData("Menu")]
+    public void Text_drawn_as_quads_matches_the_librarys_own_text(string screen)
+    {
+        using var dir = new TempFolder();
+        var quads = Shot(dir, "quads.png", "--screen", screen);
+        var library = Shot(dir, "library.png", "--screen", screen, "--library-text");
+
+        int differing = 0, worst = 0;
+        for (int y = 0; y < quads.Height; y++)
+            for (int x = 0; x < quads.Width; x++)
+            {
+                var (a, b) = (quads.At(x, y), library.At(x, y));
+                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (d > 0) differing++;
+                worst = Math.Max(worst, d);
+            }
+        Assert.True(worst <= 3, $"a pixel differs by {worst} of 255");
+        Assert.True(differing < quads.Width * quads.Height / 1000, $"{differing} pixels differ");
     }
 
     private static (double R, double G, double B) Mean(PngImage png, int x0, int y0, int size)

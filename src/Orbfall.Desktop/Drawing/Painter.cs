@@ -6,9 +6,9 @@ namespace Orbfall.Desktop.Drawing;
 
 /// <summary>
 /// Immediate-mode drawing in window pixels (y down) on the glow atlas, so shapes, lines, glows and pre-drawn sprites
-/// share one batch of quads (a triangle repeats its last corner; untextured ones are drawn without sampling).
-/// Back-face culling is off, so the winding of a polygon never hides it. Whatever draws another way (text, a clip,
-/// the end of the frame) calls <see cref="Flush"/> first.
+/// share one batch of quads (a triangle repeats its last corner; untextured ones are drawn without sampling), and
+/// text joins it from its font's texture. Back-face culling is off, so the winding of a polygon never hides it.
+/// Whatever draws another way (text of several lines, a clip, the end of the frame) calls <see cref="Flush"/> first.
 /// </summary>
 public sealed class Painter : IDisposable
 {
@@ -49,6 +49,32 @@ public sealed class Painter : IDisposable
         var topLeft = at - new Vector2(cos, sin) * origin.X - new Vector2(-sin, cos) * origin.Y;
         batch.Add(topLeft, new(u0, v0), c, topLeft + down, new(u0, v1), c, topLeft + down + across, new(u1, v1), c, topLeft + across, new(u1, v0), c);
     }
+
+    /// <summary>
+    /// A laid-out string from its font's texture, scaled from the font's base size by <paramref name="scale"/>, with
+    /// its point <paramref name="origin"/> (scaled pixels from its top left) on <paramref name="at"/> and turned
+    /// clockwise by <paramref name="degrees"/> about it: the corners and texture places the library's own text
+    /// drawing gives, but in this batch, so text no longer splits it.
+    /// </summary>
+    public void Glyphs(Texture2D texture, ReadOnlySpan<TextGlyph> glyphs, Vector2 at, Vector2 origin, float scale, float degrees, Color colour)
+    {
+        if (colour.A == 0) return;
+        float r = degrees * (MathF.PI / 180f);
+        float cos = degrees == 0f ? 1f : MathF.Cos(r), sin = degrees == 0f ? 0f : MathF.Sin(r);
+        float width = texture.Width, height = texture.Height;
+        foreach (var g in glyphs)
+        {
+            float x0 = g.Offset.X * scale - origin.X, y0 = g.Offset.Y * scale - origin.Y;
+            float x1 = x0 + g.Size.X * scale, y1 = y0 + g.Size.Y * scale;
+            var s = g.Source;
+            float u0 = s.X / width, v0 = s.Y / height, u1 = (s.X + s.Width) / width, v1 = (s.Y + s.Height) / height;
+            batch.AddFrom(texture.Id,
+                Turn(x0, y0, at, cos, sin), new(u0, v0), colour, Turn(x0, y1, at, cos, sin), new(u0, v1), colour,
+                Turn(x1, y1, at, cos, sin), new(u1, v1), colour, Turn(x1, y0, at, cos, sin), new(u1, v0), colour);
+        }
+    }
+
+    private static Vector2 Turn(float x, float y, Vector2 at, float cos, float sin) => new(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
 
     /// <summary>A baked sprite from the atlas as one quad, stretched to <paramref name="size"/> and turned counter-clockwise.</summary>
     public void Cell(SpriteCell cell, Vector2 centre, Vector2 size, float ccwDegrees, EngineColor tint, bool flipX, bool flipY)

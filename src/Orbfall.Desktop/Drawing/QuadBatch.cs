@@ -103,8 +103,9 @@ public sealed unsafe class QuadBatch : IDisposable
     private readonly Shader shader, flatShader;
     private readonly bool ownShader, ownFlatShader;
     private readonly int mvpLocation, flatMvpLocation;
-    /// <summary>Whether the quads queued now are drawn with the flat shader.</summary>
+    /// <summary>Whether the quads queued now are drawn with the flat shader, and the texture they sample.</summary>
     private bool queuedFlat;
+    private uint queuedTexture;
     private readonly Corner* corners;
     private readonly uint[] vertexArrays = new uint[Buffers], vertexBuffers = new uint[Buffers];
     private readonly uint indexBuffer;
@@ -113,7 +114,7 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <param name="whiteUv">A texture coordinate of plain white, for flat quads when the flat shader is refused.</param>
     public QuadBatch(uint texture, Vector2 whiteUv)
     {
-        this.texture = texture;
+        this.texture = queuedTexture = texture;
         this.whiteUv = whiteUv;
         // A GL that refuses them gets the library's default shader back, which draws the same, flat quads
         // sampling white.
@@ -154,24 +155,32 @@ public sealed unsafe class QuadBatch : IDisposable
     public bool IsEmpty => quads == 0;
 
     /// <summary>A quad with its corners in order around it (window pixels), each with a texture coordinate and colour.</summary>
-    public void Add(Vector2 a, Vector2 ua, Color ca, Vector2 b, Vector2 ub, Color cb, Vector2 c, Vector2 uc, Color cc, Vector2 d, Vector2 ud, Color cd)
+    public void Add(Vector2 a, Vector2 ua, Color ca, Vector2 b, Vector2 ub, Color cb, Vector2 c, Vector2 uc, Color cc, Vector2 d, Vector2 ud, Color cd) =>
+        AddFrom(texture, a, ua, ca, b, ub, cb, c, uc, cc, d, ud, cd);
+
+    /// <summary>The same, sampling another texture (a font's glyphs) instead of the batch's own.</summary>
+    public void AddFrom(uint source, Vector2 a, Vector2 ua, Color ca, Vector2 b, Vector2 ub, Color cb, Vector2 c, Vector2 uc, Color cc, Vector2 d, Vector2 ud, Color cd)
     {
-        Queue(flat: false);
+        Queue(flat: false, source);
         Put(a, ua, ca, b, ub, cb, c, uc, cc, d, ud, cd);
     }
 
     /// <summary>An untextured quad, corners in order around it, each with a colour.</summary>
     public void AddFlat(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
     {
-        Queue(flat: ownFlatShader);
+        Queue(flat: ownFlatShader, texture);
         Put(a, whiteUv, ca, b, whiteUv, cb, c, whiteUv, cc, d, whiteUv, cd);
     }
 
-    /// <summary>What is queued for the other shader is drawn first: one call per run of flat or textured quads.</summary>
-    private void Queue(bool flat)
+    /// <summary>
+    /// What is queued for the other shader or from another texture is drawn first: one call per run of flat quads
+    /// or of quads from one texture.
+    /// </summary>
+    private void Queue(bool flat, uint source)
     {
-        if (flat != queuedFlat && quads > 0) Flush();
+        if ((flat != queuedFlat || source != queuedTexture) && quads > 0) Flush();
         queuedFlat = flat;
+        queuedTexture = source;
     }
 
     private void Put(Vector2 a, Vector2 ua, Color ca, Vector2 b, Vector2 ub, Color cb, Vector2 c, Vector2 uc, Color cc, Vector2 d, Vector2 ud, Color cd)
@@ -213,7 +222,7 @@ public sealed unsafe class QuadBatch : IDisposable
             Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         }
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        Rlgl.EnableTexture(queuedTexture);
         Rlgl.EnableVertexArray(vertexArrays[current]);
         Rlgl.DrawVertexArrayElements(0, quads * 6, null);
         Rlgl.DisableVertexArray();

@@ -17,16 +17,19 @@ public sealed class TextPainter
 
     private readonly FontSet fonts;
     private readonly Painter? painter;
+    private readonly bool asQuads;
     private readonly Dictionary<string, TextRun> regularRuns = new();
     private readonly Dictionary<string, TextRun> boldRuns = new();
     private readonly Dictionary<TextBlockKey, TextBlock> blocks = new();
     private readonly List<string> lines = new();
 
-    /// <param name="painter">Its queued shapes are drawn before each text, which goes out another way.</param>
-    public TextPainter(FontSet fonts, Painter? painter = null)
+    /// <param name="painter">One-line text goes into its batch as quads; without it, or for text of several lines, the library draws it.</param>
+    /// <param name="asQuads">False has the library draw all text, for comparing pictures.</param>
+    public TextPainter(FontSet fonts, Painter? painter = null, bool asQuads = true)
     {
         this.fonts = fonts;
         this.painter = painter;
+        this.asQuads = asQuads;
     }
 
     private Font FontOf(bool bold) => bold ? fonts.Bold : fonts.Regular;
@@ -51,34 +54,71 @@ public sealed class TextPainter
         var font = FontOf(bold);
         Vector2 baseSize;
         fixed (byte* p = utf8) baseSize = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, 0f);
-        runs[text] = run = new TextRun(utf8, baseSize, text.Contains('\n'));
+        bool multiLine = text.Contains('\n');
+        runs[text] = run = new TextRun(utf8, baseSize, multiLine, multiLine ? null : LayOut(font, text));
         return run;
     }
 
+    /// <summary>
+    /// The glyphs of a one-line string placed as the library places them: each block of the font's texture (with
+    /// its padding) at the pen plus the glyph's offset, the pen moving on by the glyph's advance; spaces and tabs
+    /// only move the pen.
+    /// </summary>
+    private static unsafe TextGlyph[] LayOut(Font font, string text)
+    {
+        var glyphs = new List<TextGlyph>(text.Length);
+        float pen = 0f, pad = font.GlyphPadding;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int index = Raylib.GetGlyphIndex(font, rune.Value);
+            var rec = font.Recs[index];
+            var info = font.Glyphs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var size = new Vector2(rec.Width + 2f * pad, rec.Height + 2f * pad);
+                glyphs.Add(new TextGlyph(new Rectangle(rec.X - pad, rec.Y - pad, size.X, size.Y), new Vector2(pen + info.OffsetX - pad, info.OffsetY - pad), size));
+            }
+            pen += info.AdvanceX == 0 ? rec.Width : info.AdvanceX;
+        }
+        return glyphs.ToArray();
+    }
+
+    /// <summary>
+    /// A string with its point <paramref name="origin"/> on <paramref name="at"/>, turned clockwise by
+    /// <paramref name="degrees"/>: as quads in the painter's batch, or (several lines, or no painter) by the library.
+    /// </summary>
+    private unsafe void Draw(TextRun run, Font font, Vector2 at, Vector2 origin, float degrees, float size, Color tint)
+    {
+        if (painter is not null && asQuads && run.Glyphs is { } glyphs)
+        {
+            painter.Glyphs(font.Texture, glyphs, at, origin, size / font.BaseSize, degrees, tint);
+            return;
+        }
+        // Text of several lines keeps the library's own line gap; its own batch is drawn after what is queued.
+        painter?.Flush();
+        fixed (byte* p = run.Utf8) Raylib.DrawTextPro(font, (sbyte*)p, at, origin, degrees, size, 0f, tint);
+    }
+
     /// <summary>Centred on a point, turned clockwise by <paramref name="degrees"/>, with a soft dark shadow for contrast.</summary>
-    public unsafe void Centered(string text, Vector2 centre, float size, float degrees, EngineColor colour, bool bold, bool shadow = true)
+    public void Centered(string text, Vector2 centre, float size, float degrees, EngineColor colour, bool bold, bool shadow = true)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || colour.A <= 0f) return;
         var font = FontOf(bold);
         var run = Run(text, bold);
         Vector2 m = Measure(run, size, bold);
-        painter?.Flush();
-        fixed (byte* p = run.Utf8)
+        if (shadow)
         {
-            if (shadow)
-            {
-                float off = MathF.Max(1f, size * 0.05f);
-                Raylib.DrawTextPro(font, (sbyte*)p, centre + new Vector2(off * 0.5f, off), m / 2f, degrees, size, 0f, Painter.ToRaylib(new EngineColor(0f, 0f, 0f, colour.A * 0.45f)));
-            }
-            Raylib.DrawTextPro(font, (sbyte*)p, centre, m / 2f, degrees, size, 0f, Painter.ToRaylib(colour));
+            float off = MathF.Max(1f, size * 0.05f);
+            Draw(run, font, centre + new Vector2(off * 0.5f, off), m / 2f, degrees, size, Painter.ToRaylib(new EngineColor(0f, 0f, 0f, colour.A * 0.45f)));
         }
+        Draw(run, font, centre, m / 2f, degrees, size, Painter.ToRaylib(colour));
     }
 
     /// <summary>
     /// Text inside a window rect: broken at spaces to fit the width when wrapping, shrunk (down to a minimum
     /// share of the size) when it still does not fit, then aligned.
     /// </summary>
-    public unsafe void InRect(string text, Rectangle rect, float size, EngineColor colour, bool bold, int horizontal, int vertical, bool wrap, float minShrink)
+    public void InRect(string text, Rectangle rect, float size, EngineColor colour, bool bold, int horizontal, int vertical, bool wrap, float minShrink)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || colour.A <= 0f) return;
         var block = Block(new TextBlockKey(text, bold, size, rect.Width, rect.Height, wrap, minShrink));
@@ -92,7 +132,6 @@ public sealed class TextPainter
         };
         var font = FontOf(bold);
         var tint = Painter.ToRaylib(colour);
-        painter?.Flush();
         for (int i = 0; i < block.Lines.Length; i++)
         {
             float w = block.Widths[i];
@@ -103,7 +142,7 @@ public sealed class TextPainter
                 _ => rect.X + (rect.Width - w) / 2f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + s * (LineGap - 1f) / 2f));
-            fixed (byte* p = block.Lines[i].Utf8) Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, 0f, s, 0f, tint);
+            Draw(block.Lines[i], font, at, Vector2.Zero, 0f, s, tint);
             y += s * LineGap;
         }
     }
