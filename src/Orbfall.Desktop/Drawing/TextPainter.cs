@@ -64,8 +64,10 @@ public sealed class TextPainter
     /// its padding) at the pen plus the glyph's offset, the pen moving on by the glyph's advance; spaces and tabs
     /// only move the pen.
     /// </summary>
-    private static unsafe TextGlyph[] LayOut(Font font, string text)
+    private static unsafe TextGlyph[]? LayOut(Font font, string text)
     {
+        // A font without glyph tables (one that failed to load) is left to the library, which copes with it.
+        if (font.GlyphCount <= 0 || font.Recs == null || font.Glyphs == null) return null;
         var glyphs = new List<TextGlyph>(text.Length);
         float pen = 0f, pad = font.GlyphPadding;
         foreach (var rune in text.EnumerateRunes())
