@@ -61,16 +61,14 @@ public sealed class Painter : IDisposable
         if (colour.A == 0) return;
         float r = degrees * (MathF.PI / 180f);
         float cos = degrees == 0f ? 1f : MathF.Cos(r), sin = degrees == 0f ? 0f : MathF.Sin(r);
-        float width = texture.Width, height = texture.Height;
         foreach (var g in glyphs)
         {
             float x0 = g.Offset.X * scale - origin.X, y0 = g.Offset.Y * scale - origin.Y;
             float x1 = x0 + g.Size.X * scale, y1 = y0 + g.Size.Y * scale;
-            var s = g.Source;
-            float u0 = s.X / width, v0 = s.Y / height, u1 = (s.X + s.Width) / width, v1 = (s.Y + s.Height) / height;
+            Vector2 uv0 = g.UvTopLeft, uv1 = g.UvBottomRight;
             batch.AddFrom(texture.Id,
-                Turn(x0, y0, at, cos, sin), new(u0, v0), colour, Turn(x0, y1, at, cos, sin), new(u0, v1), colour,
-                Turn(x1, y1, at, cos, sin), new(u1, v1), colour, Turn(x1, y0, at, cos, sin), new(u1, v0), colour);
+                Turn(x0, y0, at, cos, sin), uv0, colour, Turn(x0, y1, at, cos, sin), new(uv0.X, uv1.Y), colour,
+                Turn(x1, y1, at, cos, sin), uv1, colour, Turn(x1, y0, at, cos, sin), new(uv1.X, uv0.Y), colour);
         }
     }
 

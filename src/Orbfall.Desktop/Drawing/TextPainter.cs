@@ -69,7 +69,7 @@ public sealed class TextPainter
         // A font without glyph tables (one that failed to load) is left to the library, which copes with it.
         if (font.GlyphCount <= 0 || font.Recs == null || font.Glyphs == null) return null;
         var glyphs = new List<TextGlyph>(text.Length);
-        float pen = 0f, pad = font.GlyphPadding;
+        float pen = 0f, pad = font.GlyphPadding, width = font.Texture.Width, height = font.Texture.Height;
         foreach (var rune in text.EnumerateRunes())
         {
             int index = Raylib.GetGlyphIndex(font, rune.Value);
@@ -78,7 +78,10 @@ public sealed class TextPainter
             if (rune.Value != ' ' && rune.Value != '\t')
             {
                 var size = new Vector2(rec.Width + 2f * pad, rec.Height + 2f * pad);
-                glyphs.Add(new TextGlyph(new Rectangle(rec.X - pad, rec.Y - pad, size.X, size.Y), new Vector2(pen + info.OffsetX - pad, info.OffsetY - pad), size));
+                float x = rec.X - pad, y = rec.Y - pad;
+                var uv0 = new Vector2(x / width, y / height);
+                var uv1 = new Vector2((x + size.X) / width, (y + size.Y) / height);
+                glyphs.Add(new TextGlyph(uv0, uv1, new Vector2(pen + info.OffsetX - pad, info.OffsetY - pad), size));
             }
             pen += info.AdvanceX == 0 ? rec.Width : info.AdvanceX;
         }
