@@ -72,6 +72,7 @@ public sealed class DesktopHost
         var flush = new GpuFlush();
         if (!flush.CanFlush) log.Info("no GL flush found: each frame goes to the GL in one piece");
         var worldPainter = new WorldPainter(painter, shapes, text, flush);
+        var viewport = new WideViewport(enabled: !options.WindowViewport);
         var uiPainter = new UiPainter(painter, shapes, text);
 
         var device = RaylibAudioBackend.TryOpen(log);
@@ -114,13 +115,13 @@ public sealed class DesktopHost
             (loggedWidth, loggedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Info($"{DescribeWindow(game)}, screen \"{game.World.CurrentScreen}\"");
             Raylib.SetWindowTitle("Orbfall");
-            exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, bench);
+            exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, viewport, bench);
         }
         device?.Dispose();
         return exitCode;
     }
 
-    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, WorldPainter worldPainter, UiPainter uiPainter, bool bench)
+    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, WorldPainter worldPainter, UiPainter uiPainter, WideViewport viewport, bool bench)
     {
         var world = game.World;
         var stats = new FrameStats();
@@ -163,7 +164,7 @@ public sealed class DesktopHost
             // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
             cache.BakePending(shapes);
             Raylib.BeginDrawing();
-            DrawFrame(game, worldPainter, uiPainter);
+            DrawFrame(game, worldPainter, uiPainter, viewport);
             Rlgl.DrawRenderBatchActive();
             long drawn = Stopwatch.GetTimestamp();
             long allocatedDrawn = GC.GetAllocatedBytesForCurrentThread();
@@ -263,12 +264,14 @@ public sealed class DesktopHost
     /// <summary>
     /// The game area drawn in its place in the window, clipped to it; around it the window shows the plain backdrop.
     /// </summary>
-    private void DrawFrame(OrbfallGame game, WorldPainter worldPainter, UiPainter uiPainter)
+    private void DrawFrame(OrbfallGame game, WorldPainter worldPainter, UiPainter uiPainter, WideViewport viewport)
     {
         var world = game.World;
         CollectCameras(world);
         var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : new Engine.Rendering.Color(0.02f, 0.025f, 0.06f);
         Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        viewport.Begin(width, height);
         var area = game.Area;
         var frame = new Rectangle(area.X, Raylib.GetScreenHeight() - area.YMax, area.Width, area.Height);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
@@ -277,5 +280,6 @@ public sealed class DesktopHost
         uiPainter.Draw(world, Raylib.GetFrameTime(), frame);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        viewport.End(width, height);
     }
 }

@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public bool LiveSprites { get; private set; }
     /// <summary>Text drawn by the library's own calls instead of as quads in the painter's batch (slower; to compare).</summary>
     public bool LibraryText { get; private set; }
+    /// <summary>The frame drawn through a viewport the size of the window (slower on a software GL; to compare).</summary>
+    public bool WindowViewport { get; private set; }
     /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
     public string? ExportSoundsPath { get; private set; }
     /// <summary>The achievement list shows the developer's tools (unlock, announce, lock all).</summary>
@@ -56,6 +58,7 @@ public sealed class DesktopOptions
           --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --library-text      draw text with the window library's own calls (slower; for comparing pictures)
+          --window-viewport   draw through a viewport the size of the window (slower; for comparing pictures)
           --score-url URL     the online score server (overrides orbfall.json and ORBFALL_SCORE_URL)
           --api-key KEY       the score server's key (overrides orbfall.json and ORBFALL_API_KEY)
           --config KEY=VALUE  any orbfall.json setting, e.g. scoreCaFile=/path/ca.pem
@@ -97,6 +100,7 @@ public sealed class DesktopOptions
                 case "--bench-cracks": o.BenchCracks = o.Int(arg, Value(), 0, 4) ?? 0; break;
                 case "--live-sprites": o.LiveSprites = true; break;
                 case "--library-text": o.LibraryText = true; break;
+                case "--window-viewport": o.WindowViewport = true; break;
                 case "--bench-sound": o.BenchSound = true; break;
                 case "--score-url" or "--api-key" or "--config":
                     if (Value() is { } setting) o.ConfigurationArguments.AddRange([arg, setting]);

@@ -44,29 +44,33 @@ public class PictureTests
     }
 
     /// <summary>
-    /// Text drawn as quads in the painter's batch must land where the library's own text calls put it. A wrong
-    /// offset, scale, padding or advance moves whole glyph edges; the two ways of blending differ by a shade at most.
+    /// The fast ways of drawing must put every pixel where the plain ones do. Text drawn as quads in the painter's
+    /// batch against the library's own text calls: a wrong offset, scale, padding or advance moves whole glyph
+    /// edges. The viewport wider than the window against the window's own: a projection off by a pixel or a scale
+    /// moves every edge on the screen. The two ways of blending and interpolating differ by a shade at most.
     /// </summary>
     [XvfbTheory]
-    [InlineData("Game")]
-    [InlineData("Menu")]
-    public void Text_drawn_as_quads_matches_the_librarys_own_text(string screen)
+    [InlineData("Game", "--library-text")]
+    [InlineData("Menu", "--library-text")]
+    [InlineData("Game", "--window-viewport")]
+    [InlineData("Menu", "--window-viewport")]
+    public void Drawing_the_fast_way_matches_the_plain_way(string screen, string plainWay)
     {
         using var dir = new TempFolder();
-        var quads = Shot(dir, "quads.png", "--screen", screen);
-        var library = Shot(dir, "library.png", "--screen", screen, "--library-text");
+        var fast = Shot(dir, "fast.png", "--screen", screen);
+        var plain = Shot(dir, "plain.png", "--screen", screen, plainWay);
 
         int differing = 0, worst = 0;
-        for (int y = 0; y < quads.Height; y++)
-            for (int x = 0; x < quads.Width; x++)
+        for (int y = 0; y < fast.Height; y++)
+            for (int x = 0; x < fast.Width; x++)
             {
-                var (a, b) = (quads.At(x, y), library.At(x, y));
+                var (a, b) = (fast.At(x, y), plain.At(x, y));
                 int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
                 if (d > 0) differing++;
                 worst = Math.Max(worst, d);
             }
         Assert.True(worst <= 3, $"a pixel differs by {worst} of 255");
-        Assert.True(differing < quads.Width * quads.Height / 1000, $"{differing} pixels differ");
+        Assert.True(differing < fast.Width * fast.Height / 1000, $"{differing} pixels differ");
     }
 
     private static (double R, double G, double B) Mean(PngImage png, int x0, int y0, int size)

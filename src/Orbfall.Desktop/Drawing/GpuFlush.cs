@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Orbfall.Desktop.Drawing;
@@ -11,21 +10,7 @@ namespace Orbfall.Desktop.Drawing;
 /// </summary>
 public sealed unsafe class GpuFlush
 {
-    private static readonly string[] Libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libGL.so"];
-
-    private readonly delegate* unmanaged<void> glFlush;
-
-    public GpuFlush()
-    {
-        foreach (var name in Libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
-            {
-                glFlush = (delegate* unmanaged<void>)address;
-                return;
-            }
-    }
+    private readonly delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
 
     public bool CanFlush => glFlush != null;
 
