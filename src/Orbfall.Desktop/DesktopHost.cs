@@ -26,7 +26,6 @@ public sealed class DesktopHost
     private readonly DesktopOptions options;
     private readonly string dataDirectory;
     private readonly Log log;
-    private readonly List<Camera> cameras = new();
     private int resizeSettleFrames, loggedWidth, loggedHeight;
 
     public DesktopHost(DesktopOptions options, string dataDirectory, Log log)
@@ -72,8 +71,8 @@ public sealed class DesktopHost
         var flush = new GpuFlush();
         if (!flush.CanFlush) log.Info("no GL flush found: each frame goes to the GL in one piece");
         var worldPainter = new WorldPainter(painter, shapes, text, flush);
-        var viewport = new WideViewport(enabled: !options.WindowViewport);
         var uiPainter = new UiPainter(painter, shapes, text);
+        var frames = new FramePainter(worldPainter, uiPainter, flush, new WideViewport(enabled: !options.WindowViewport));
 
         var device = RaylibAudioBackend.TryOpen(log);
         IAudioBackend audio = device is not null ? device : new HeadlessAudioBackend();
@@ -115,13 +114,13 @@ public sealed class DesktopHost
             (loggedWidth, loggedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Info($"{DescribeWindow(game)}, screen \"{game.World.CurrentScreen}\"");
             Raylib.SetWindowTitle("Orbfall");
-            exitCode = Loop(game, input, cache, shapes, worldPainter, uiPainter, viewport, bench);
+            exitCode = Loop(game, input, cache, shapes, frames, bench);
         }
         device?.Dispose();
         return exitCode;
     }
 
-    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, WorldPainter worldPainter, UiPainter uiPainter, WideViewport viewport, bool bench)
+    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, FramePainter frames, bool bench)
     {
         var world = game.World;
         var stats = new FrameStats();
@@ -157,14 +156,16 @@ public sealed class DesktopHost
                 steps = Math.Clamp((int)(owed / FrameSeconds + 0.01f), 0, MaxStepsPerFrame);
                 owed = MathF.Max(0f, owed - steps * FrameSeconds);
             }
-            if (steps > 0) game.Step(steps, FrameSeconds);
-            long stepped = Stopwatch.GetTimestamp();
-            long allocatedStepped = GC.GetAllocatedBytesForCurrentThread();
-
             // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
             cache.BakePending(shapes);
             Raylib.BeginDrawing();
-            DrawFrame(game, worldPainter, uiPainter, viewport);
+            frames.BeginFrame(game);
+            long steppingFrom = Stopwatch.GetTimestamp();
+            long allocatedBeforeStep = GC.GetAllocatedBytesForCurrentThread();
+            if (steps > 0) game.Step(steps, FrameSeconds);
+            long stepped = Stopwatch.GetTimestamp();
+            long allocatedStepped = GC.GetAllocatedBytesForCurrentThread();
+            frames.FinishFrame(game);
             Rlgl.DrawRenderBatchActive();
             long drawn = Stopwatch.GetTimestamp();
             long allocatedDrawn = GC.GetAllocatedBytesForCurrentThread();
@@ -175,10 +176,11 @@ public sealed class DesktopHost
             if (bench && frame > 30)
             {
                 stats.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                stepStats.Add(Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds);
-                drawStats.Add(Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
-                stepBytes += allocatedStepped - allocatedBefore;
-                drawBytes += allocatedDrawn - allocatedStepped;
+                // The sky is drawn before the step: drawing is both parts, the step only itself.
+                stepStats.Add(Stopwatch.GetElapsedTime(steppingFrom, stepped).TotalMilliseconds);
+                drawStats.Add(Stopwatch.GetElapsedTime(started, steppingFrom).TotalMilliseconds + Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
+                stepBytes += allocatedStepped - allocatedBeforeStep;
+                drawBytes += allocatedDrawn - allocatedStepped + allocatedBeforeStep - allocatedBefore;
                 if (allocatedDrawn != allocatedBefore)
                 {
                     allocatingFrames++;
@@ -189,7 +191,7 @@ public sealed class DesktopHost
         }
         if (bench)
         {
-            Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {worldPainter.DrawnLastFrame}; " +
+            Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {frames.DrawnLastFrame}; " +
                 $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}; " +
                 $"bytes allocated a frame: step {stepBytes / Math.Max(1, stats.Count)}, draw {drawBytes / Math.Max(1, stats.Count)}; " +
                 $"frames that allocated: {allocatingFrames}, {allocatingLate} of them in the second half");
@@ -241,45 +243,5 @@ public sealed class DesktopHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var a = game.Area;
         return $"window {w}x{h}, game area {(int)a.Width}x{(int)a.Height} at ({(int)a.X}, {h - (int)(a.Y + a.Height)})";
-    }
-
-    /// <summary>The live cameras by depth, gathered by index so a frame allocates nothing.</summary>
-    private void CollectCameras(World world)
-    {
-        cameras.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (obj.IsRemoved || !obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int k = 0; k < components.Count; k++)
-                if (components[k] is Camera { IsAlive: true } camera) cameras.Add(camera);
-        }
-        if (cameras.Count > 1) cameras.Sort(ByDepth);
-    }
-
-    private static int ByDepth(Camera a, Camera b) => a.Depth.CompareTo(b.Depth);
-
-    /// <summary>
-    /// The game area drawn in its place in the window, clipped to it; around it the window shows the plain backdrop.
-    /// </summary>
-    private void DrawFrame(OrbfallGame game, WorldPainter worldPainter, UiPainter uiPainter, WideViewport viewport)
-    {
-        var world = game.World;
-        CollectCameras(world);
-        var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : new Engine.Rendering.Color(0.02f, 0.025f, 0.06f);
-        Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        viewport.Begin(width, height);
-        var area = game.Area;
-        var frame = new Rectangle(area.X, Raylib.GetScreenHeight() - area.YMax, area.Width, area.Height);
-        Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
-        Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
-        foreach (var camera in cameras) worldPainter.Draw(world, camera);
-        uiPainter.Draw(world, Raylib.GetFrameTime(), frame);
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
-        viewport.End(width, height);
     }
 }

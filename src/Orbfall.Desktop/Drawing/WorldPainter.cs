@@ -16,9 +16,7 @@ public sealed class WorldPainter
     /// <summary>Renderers drawn between two hand-overs to the GL: a few per frame in a busy field.</summary>
     private const int RenderersPerFlush = 300;
     /// <summary>
-    /// The first hand-over comes sooner. The sky behind every screen (its tiles, nebulas and stars, about a
-    /// hundred renderers) is drawn first and is much of a frame's fill: handed over early, it is filled while
-    /// the field is still being built.
+    /// The first hand-over comes sooner, so the GL has work to fill while the rest is still being built.
     /// </summary>
     private const int FirstFlush = 100;
 
@@ -27,12 +25,13 @@ public sealed class WorldPainter
     private readonly TextPainter text;
     private readonly GpuFlush? flush;
     private readonly List<Renderer> renderers = new();
+    /// <summary>What <see cref="DrawBackdrop"/> drew this frame, and the highest sorting order among it.</summary>
+    private readonly HashSet<Renderer> backdrop = new(ReferenceEqualityComparer.Instance);
+    private int lastBackdropOrder;
     private Vector2[] points = new Vector2[64];
     private float[] ages = new float[64];
     private readonly List<int> kept = new();
     private readonly Sprite spark = new("particle", SpriteShape.Circle) { GlowStrength = 0.8f };
-
-    public int DrawnLastFrame { get; private set; }
 
     public WorldPainter(Painter painter, ShapePainter shapes, TextPainter text, GpuFlush? flush = null)
     {
@@ -42,30 +41,65 @@ public sealed class WorldPainter
         this.flush = flush;
     }
 
-    public void Draw(World world, Camera camera)
+    /// <summary>
+    /// Draws the leading renderers in draw order that are on <paramref name="layer"/> (the sky) and remembers them,
+    /// so that <see cref="Draw"/> with <c>afterBackdrop</c> leaves them out. Returns how many were drawn.
+    /// </summary>
+    public int DrawBackdrop(World world, Camera camera, int layer)
+    {
+        var view = ViewTransform.Of(camera, world.Screen);
+        RenderRegistry.For(world).CollectInDrawOrder(renderers);
+        backdrop.Clear();
+        foreach (var r in renderers)
+        {
+            if (r.Layer != layer) break;
+            if (!Shows(r, camera)) continue;
+            backdrop.Add(r);
+            lastBackdropOrder = r.SortingOrder;
+            DrawOne(r, view);
+        }
+        painter.Flush();
+        return backdrop.Count;
+    }
+
+    /// <summary>
+    /// Draws the live renderers through the camera. After <see cref="DrawBackdrop"/> for the same camera, those it
+    /// drew are left out, and only those: one that came into view in between is drawn here.
+    /// </summary>
+    public int Draw(World world, Camera camera, bool afterBackdrop = false)
     {
         var view = ViewTransform.Of(camera, world.Screen);
         RenderRegistry.For(world).CollectInDrawOrder(renderers);
         int drawn = 0;
         foreach (var r in renderers)
         {
-            if (!r.IsAlive || !r.IsVisible || !camera.Sees(r.Layer)) continue;
+            if (!Shows(r, camera)) continue;
+            // Sorted by order, so past the backdrop's last order none of it can come again.
+            if (afterBackdrop && backdrop.Count > 0 && r.SortingOrder <= lastBackdropOrder && backdrop.Contains(r)) continue;
             if ((++drawn == FirstFlush || drawn % RenderersPerFlush == 0) && flush is not null)
             {
                 painter.Flush();
                 flush.Flush();
             }
-            switch (r)
-            {
-                case SpriteRenderer s: DrawSprite(s, view); break;
-                case TextRenderer t: DrawText(t, view); break;
-                case LineRenderer l: DrawLine(l, view); break;
-                case TrailRenderer tr: DrawTrail(tr, view); break;
-                case ParticleEmitter p: DrawParticles(p, view); break;
-            }
+            DrawOne(r, view);
         }
         painter.Flush();
-        DrawnLastFrame = drawn;
+        if (afterBackdrop) backdrop.Clear();
+        return drawn;
+    }
+
+    private static bool Shows(Renderer r, Camera camera) => r.IsAlive && r.IsVisible && camera.Sees(r.Layer);
+
+    private void DrawOne(Renderer r, ViewTransform view)
+    {
+        switch (r)
+        {
+            case SpriteRenderer s: DrawSprite(s, view); break;
+            case TextRenderer t: DrawText(t, view); break;
+            case LineRenderer l: DrawLine(l, view); break;
+            case TrailRenderer tr: DrawTrail(tr, view); break;
+            case ParticleEmitter p: DrawParticles(p, view); break;
+        }
     }
 
     private void DrawSprite(SpriteRenderer s, ViewTransform view)

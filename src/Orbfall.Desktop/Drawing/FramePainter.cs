@@ -1,0 +1,94 @@
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Rendering;
+using Orbfall.Game;
+using Orbfall.Game.Screens;
+using Raylib_cs;
+
+namespace Orbfall.Desktop.Drawing;
+
+/// <summary>
+/// Draws a frame in two parts around the game's step: the sky behind the first camera before it, everything else
+/// after. A software GL fills the sky (about a sixth of a busy frame's pixels) while the game steps, instead of
+/// sitting idle until the field is drawn. The sky takes no input and scrolls a tenth of a pixel a frame, so
+/// drawing it from the state before the step shows the same picture, and the field and the interface, which
+/// answer the player, are drawn after the step as before: no frame of input lag is added.
+/// </summary>
+public sealed class FramePainter
+{
+    private static readonly Engine.Rendering.Color NoCamera = new(0.02f, 0.025f, 0.06f);
+
+    private readonly WorldPainter world;
+    private readonly UiPainter ui;
+    private readonly GpuFlush flush;
+    private readonly WideViewport viewport;
+    private readonly List<Camera> cameras = new();
+    private Camera? skyCamera;
+    private Rectangle frame;
+    private int width, height;
+
+    public FramePainter(WorldPainter world, UiPainter ui, GpuFlush flush, WideViewport viewport)
+    {
+        this.world = world;
+        this.ui = ui;
+        this.flush = flush;
+        this.viewport = viewport;
+    }
+
+    /// <summary>Renderers drawn in the last frame, in both parts.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>
+    /// Clears the window, sets the game area up for drawing and draws the sky of the first camera, handed to the
+    /// GL at once. Between <see cref="BeginFrame"/> and <see cref="FinishFrame"/> only the game's step may run.
+    /// </summary>
+    public void BeginFrame(OrbfallGame game)
+    {
+        var scene = game.World;
+        CollectCameras(scene);
+        var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : NoCamera;
+        Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
+        (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        viewport.Begin(width, height);
+        // The game is drawn in its place in the window, clipped to it; around it the window shows the plain backdrop.
+        var area = game.Area;
+        frame = new Rectangle(area.X, height - area.YMax, area.Width, area.Height);
+        Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
+        Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
+        skyCamera = cameras.Count > 0 ? cameras[0] : null;
+        DrawnLastFrame = skyCamera is null ? 0 : world.DrawBackdrop(scene, skyCamera, GameLayers.Background);
+        flush.Flush();
+    }
+
+    /// <summary>Draws the rest of the frame as the step left it: every camera's field and the interface.</summary>
+    public void FinishFrame(OrbfallGame game)
+    {
+        var scene = game.World;
+        // A camera the step made (a new screen) draws its own sky; the old screen's is simply covered.
+        CollectCameras(scene);
+        foreach (var camera in cameras)
+            DrawnLastFrame += world.Draw(scene, camera, afterBackdrop: ReferenceEquals(camera, skyCamera));
+        ui.Draw(scene, Raylib.GetFrameTime(), frame);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+        viewport.End(width, height);
+        skyCamera = null;
+    }
+
+    /// <summary>The live cameras by depth, gathered by index so a frame allocates nothing.</summary>
+    private void CollectCameras(World scene)
+    {
+        cameras.Clear();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsRemoved || !obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Camera { IsAlive: true } camera) cameras.Add(camera);
+        }
+        if (cameras.Count > 1) cameras.Sort(ByDepth);
+    }
+
+    private static int ByDepth(Camera a, Camera b) => a.Depth.CompareTo(b.Depth);
+}
