@@ -63,8 +63,9 @@ public sealed class FramePainter
     public void FinishFrame(OrbfallGame game)
     {
         var scene = game.World;
-        // A camera the step made (a new screen) draws its own sky; the old screen's is simply covered.
-        CollectCameras(scene);
+        // A step keeps its screen's cameras unless it loads another screen, which ends them all; the new screen's
+        // camera then draws its own sky, and the old one's is simply covered.
+        if (cameras.Count == 0 || cameras.Exists(Gone)) CollectCameras(scene);
         foreach (var camera in cameras)
             DrawnLastFrame += world.Draw(scene, camera, afterBackdrop: ReferenceEquals(camera, skyCamera));
         ui.Draw(scene, Raylib.GetFrameTime(), frame);
@@ -91,4 +92,6 @@ public sealed class FramePainter
     }
 
     private static int ByDepth(Camera a, Camera b) => a.Depth.CompareTo(b.Depth);
+
+    private static readonly Predicate<Camera> Gone = c => !c.IsAlive || !c.GameObject.ActiveInHierarchy;
 }
