@@ -44,7 +44,7 @@ public sealed class FramePainter
     public void BeginFrame(OrbfallGame game)
     {
         var scene = game.World;
-        CollectCameras(scene);
+        CameraRegistry.For(scene).CollectInDrawOrder(cameras);
         var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : NoCamera;
         Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
         (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -63,9 +63,8 @@ public sealed class FramePainter
     public void FinishFrame(OrbfallGame game)
     {
         var scene = game.World;
-        // A step keeps its screen's cameras unless it loads another screen, which ends them all; the new screen's
-        // camera then draws its own sky, and the old one's is simply covered.
-        if (cameras.Count == 0 || cameras.Exists(Gone)) CollectCameras(scene);
+        // The step may have loaded another screen: its camera draws its own sky, and the old one's is simply covered.
+        CameraRegistry.For(scene).CollectInDrawOrder(cameras);
         foreach (var camera in cameras)
             DrawnLastFrame += world.Draw(scene, camera, afterBackdrop: ReferenceEquals(camera, skyCamera));
         ui.Draw(scene, Raylib.GetFrameTime(), frame);
@@ -74,24 +73,4 @@ public sealed class FramePainter
         viewport.End(width, height);
         skyCamera = null;
     }
-
-    /// <summary>The live cameras by depth, gathered by index so a frame allocates nothing.</summary>
-    private void CollectCameras(World scene)
-    {
-        cameras.Clear();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (obj.IsRemoved || !obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int k = 0; k < components.Count; k++)
-                if (components[k] is Camera { IsAlive: true } camera) cameras.Add(camera);
-        }
-        if (cameras.Count > 1) cameras.Sort(ByDepth);
-    }
-
-    private static int ByDepth(Camera a, Camera b) => a.Depth.CompareTo(b.Depth);
-
-    private static readonly Predicate<Camera> Gone = c => !c.IsAlive || !c.GameObject.ActiveInHierarchy;
 }

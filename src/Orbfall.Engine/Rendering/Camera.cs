@@ -22,6 +22,14 @@ public sealed class Camera : Component
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    protected internal override void OnAttached()
+    {
+        // Objects made while a screen is torn down are discarded at once and must not linger there.
+        if (!GameObject.IsRemoved) CameraRegistry.For(World).Add(this);
+    }
+
+    protected internal override void OnRemoved() => CameraRegistry.For(World).Remove(this);
+
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var size = World.Screen;
