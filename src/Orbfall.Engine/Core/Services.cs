@@ -11,4 +11,13 @@ public sealed class Services
         byType.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no {typeof(T).Name} service is registered");
 
     public T? TryGet<T>() where T : class => byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The service of the kind, made and registered on first use (the engine's own registries).</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (TryGet<T>() is { } existing) return existing;
+        var made = new T();
+        Register(made);
+        return made;
+    }
 }

@@ -19,16 +19,7 @@ public sealed class RenderRegistry
 
     public int Count => live.Count;
 
-    public static RenderRegistry For(World world)
-    {
-        var registry = world.Services.TryGet<RenderRegistry>();
-        if (registry is null)
-        {
-            registry = new RenderRegistry();
-            world.Services.Register(registry);
-        }
-        return registry;
-    }
+    public static RenderRegistry For(World world) => world.Services.GetOrAdd<RenderRegistry>();
 
     internal void Add(Renderer renderer)
     {

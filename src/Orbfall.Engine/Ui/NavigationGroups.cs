@@ -7,16 +7,7 @@ public sealed class NavigationGroups
 {
     private readonly List<NavigationGroup> open = new();
 
-    public static NavigationGroups For(World world)
-    {
-        var groups = world.Services.TryGet<NavigationGroups>();
-        if (groups is null)
-        {
-            groups = new NavigationGroups();
-            world.Services.Register(groups);
-        }
-        return groups;
-    }
+    public static NavigationGroups For(World world) => world.Services.GetOrAdd<NavigationGroups>();
 
     /// <summary>The group opened last that is still open, or null.</summary>
     public NavigationGroup? Top
