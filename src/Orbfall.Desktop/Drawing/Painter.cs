@@ -43,7 +43,9 @@ public sealed class Painter : IDisposable
         float u0 = source.X * inv, u1 = (source.X + source.Width) * inv, v0 = source.Y * inv, v1 = (source.Y + source.Height) * inv;
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
-        float r = degrees * (MathF.PI / 180f), cos = MathF.Cos(r), sin = MathF.Sin(r);
+        // Most quads are not turned, and the sine and cosine of 0 are exact.
+        float r = degrees * (MathF.PI / 180f);
+        float cos = degrees == 0f ? 1f : MathF.Cos(r), sin = degrees == 0f ? 0f : MathF.Sin(r);
         var across = new Vector2(cos, sin) * size.X;
         var down = new Vector2(-sin, cos) * size.Y;
         var topLeft = at - new Vector2(cos, sin) * origin.X - new Vector2(-sin, cos) * origin.Y;

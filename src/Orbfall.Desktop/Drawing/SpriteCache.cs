@@ -33,6 +33,9 @@ public sealed class SpriteCache : IDisposable
     private long bakes;
     private long lastReset = -MinFramesBetweenResets;
 
+    private float lastWidth = -1f, lastHeight = -1f;
+    private int lastStepsX, lastStepsY;
+
     public SpriteCache(GlowAtlas atlas) => this.atlas = atlas;
 
     public int Count => cells.Count;
@@ -48,7 +51,9 @@ public sealed class SpriteCache : IDisposable
         cell = default;
         float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
         if (w > MaxSide || h > MaxSide || sprite.Shape == SpriteShape.Glow) return false;
-        var key = SpriteKey.Of(sprite, w, h, sheen, withSheen);
+        // Lookups come in runs of one size (a field of orbs): its steps are worked out once for the run.
+        if (w != lastWidth || h != lastHeight) (lastWidth, lastHeight, lastStepsX, lastStepsY) = (w, h, SpriteKey.Steps(w), SpriteKey.Steps(h));
+        var key = SpriteKey.OfSteps(sprite, lastStepsX, lastStepsY, sheen, withSheen);
         if (cells.TryGetValue(key, out cell)) return cell.Source.Width > 0f;
         if (queued.Add(key)) pending.Add((key, sprite));
         return false;

@@ -12,7 +12,11 @@ public readonly record struct SpriteKey(SpriteShape Shape, Color Fill, Color Out
     public const float StepsPerOctave = 24f;
 
     public static SpriteKey Of(Sprite sprite, float widthPixels, float heightPixels, bool sheen = false, bool withSheen = false) =>
-        new(sprite.Shape, sprite.Fill, sprite.Outline, sprite.OutlineWidth, sprite.Variant, sprite.GlowStrength, Steps(widthPixels), Steps(heightPixels), sheen, withSheen && !sheen, sprite.Bounds);
+        OfSteps(sprite, Steps(widthPixels), Steps(heightPixels), sheen, withSheen);
+
+    /// <summary>The same for a size already in steps.</summary>
+    public static SpriteKey OfSteps(Sprite sprite, int stepsX, int stepsY, bool sheen = false, bool withSheen = false) =>
+        new(sprite.Shape, sprite.Fill, sprite.Outline, sprite.OutlineWidth, sprite.Variant, sprite.GlowStrength, stepsX, stepsY, sheen, withSheen && !sheen, sprite.Bounds);
 
     /// <summary>The layers of the sprite this picture holds.</summary>
     public SpriteLayers Layers => Sheen ? SpriteLayers.Sheen : WithSheen ? SpriteLayers.All : SpriteLayers.Base;
