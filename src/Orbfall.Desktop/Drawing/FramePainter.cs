@@ -23,6 +23,8 @@ public sealed class FramePainter
     private readonly WideViewport viewport;
     private readonly List<Camera> cameras = new();
     private Camera? skyCamera;
+    private int skyMask;
+    private Engine.Rendering.Color skyBackground;
     private Rectangle frame;
     private int width, height;
 
@@ -55,6 +57,7 @@ public sealed class FramePainter
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
         skyCamera = cameras.Count > 0 ? cameras[0] : null;
+        (skyMask, skyBackground) = skyCamera is null ? (0, NoCamera) : (skyCamera.CullingMask, skyCamera.BackgroundColor);
         DrawnLastFrame = skyCamera is null ? 0 : world.DrawBackdrop(scene, skyCamera, GameLayers.Background);
         flush.Flush();
     }
@@ -65,6 +68,13 @@ public sealed class FramePainter
         var scene = game.World;
         // The step may have loaded another screen: its camera draws its own sky, and the old one's is simply covered.
         CameraRegistry.For(scene).CollectInDrawOrder(cameras);
+        if (skyCamera is not null && (skyCamera.CullingMask != skyMask || skyCamera.BackgroundColor != skyBackground))
+        {
+            // The step hid or showed layers (the pause panel, a black-out) or changed the backdrop: the sky drawn
+            // before it may be wrong, so the game area starts over from the camera's new backdrop.
+            Raylib.ClearBackground(Painter.ToRaylib(skyCamera.BackgroundColor with { A = 1f }));
+            skyCamera = null;
+        }
         foreach (var camera in cameras)
             DrawnLastFrame += world.Draw(scene, camera, afterBackdrop: ReferenceEquals(camera, skyCamera));
         ui.Draw(scene, Raylib.GetFrameTime(), frame);
