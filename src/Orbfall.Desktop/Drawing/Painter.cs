@@ -43,9 +43,7 @@ public sealed class Painter : IDisposable
         float u0 = source.X * inv, u1 = (source.X + source.Width) * inv, v0 = source.Y * inv, v1 = (source.Y + source.Height) * inv;
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
-        // Most quads are not turned, and the sine and cosine of 0 are exact.
-        float r = degrees * (MathF.PI / 180f);
-        float cos = degrees == 0f ? 1f : MathF.Cos(r), sin = degrees == 0f ? 0f : MathF.Sin(r);
+        var (cos, sin) = CosSin(degrees);
         var across = new Vector2(cos, sin) * size.X;
         var down = new Vector2(-sin, cos) * size.Y;
         var topLeft = at - new Vector2(cos, sin) * origin.X - new Vector2(-sin, cos) * origin.Y;
@@ -61,8 +59,7 @@ public sealed class Painter : IDisposable
     public void Glyphs(Texture2D texture, ReadOnlySpan<TextGlyph> glyphs, Vector2 at, Vector2 origin, float scale, float degrees, Color colour)
     {
         if (colour.A == 0) return;
-        float r = degrees * (MathF.PI / 180f);
-        float cos = degrees == 0f ? 1f : MathF.Cos(r), sin = degrees == 0f ? 0f : MathF.Sin(r);
+        var (cos, sin) = CosSin(degrees);
         foreach (var g in glyphs)
         {
             float x0 = g.Offset.X * scale - origin.X, y0 = g.Offset.Y * scale - origin.Y;
@@ -72,6 +69,14 @@ public sealed class Painter : IDisposable
                 Turn(x0, y0, at, cos, sin), uv0, colour, Turn(x0, y1, at, cos, sin), new(uv0.X, uv1.Y), colour,
                 Turn(x1, y1, at, cos, sin), uv1, colour, Turn(x1, y0, at, cos, sin), new(uv1.X, uv0.Y), colour);
         }
+    }
+
+    /// <summary>The cosine and sine of a turn in degrees. Most quads are not turned, and those of 0 are exact.</summary>
+    private static (float Cos, float Sin) CosSin(float degrees)
+    {
+        if (degrees == 0f) return (1f, 0f);
+        float r = degrees * (MathF.PI / 180f);
+        return (MathF.Cos(r), MathF.Sin(r));
     }
 
     private static Vector2 Turn(float x, float y, Vector2 at, float cos, float sin) => new(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
