@@ -20,6 +20,8 @@ public abstract class Behaviour : Component
     internal bool IsLive { get; set; }
     internal bool Destroyed { get; set; }
     internal bool BuiltEnabled { get; set; } = true;
+    /// <summary>Where it stands in the world's list of behaviours, or -1 when it is not in it.</summary>
+    internal int ListIndex { get; set; } = -1;
 
     public bool Enabled
     {
@@ -58,6 +60,7 @@ public abstract class Behaviour : Component
             return routine;
         }
         routines.Add(routine);
+        World.OnRoutineStarted(this);
         routine.Advance(World.Time);
         return routine;
     }

@@ -77,6 +77,7 @@ internal sealed class Lifecycle(World world)
         {
             if (components[i] is not Behaviour b || b.Destroyed) continue;
             b.Destroyed = true;
+            world.OnBehaviourDestroyed(b);
             if (b.Awoken) world.Call(b, static x => x.OnDestroy());
         }
     }
@@ -87,6 +88,7 @@ internal sealed class Lifecycle(World world)
         if (b.Destroyed) return;
         GoDark(b);
         b.Destroyed = true;
+        world.OnBehaviourDestroyed(b);
         if (b.Awoken) world.Call(b, static x => x.OnDestroy());
     }
 

@@ -13,7 +13,7 @@ namespace Orbfall.Engine.Core;
 public sealed class World
 {
     private readonly List<GameObject> objects = new();
-    private readonly List<Behaviour> behaviours = new();
+    private readonly BehaviourList behaviours = new();
     private readonly List<GameObject> pendingAwake = new();
     private readonly List<GameObject> wakeBatch = new();
     private int waking;
@@ -251,6 +251,10 @@ public sealed class World
         if (obj.IsBuilt && obj.ActiveInHierarchy) lifecycle.Wake(b);
     }
 
+    internal void OnRoutineStarted(Behaviour b) => behaviours.NoteRoutines(b);
+
+    internal void OnBehaviourDestroyed(Behaviour b) => behaviours.NoteDestroyed(b);
+
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
         if (!b.GameObject.IsBuilt || b.Destroyed) return;
@@ -310,7 +314,7 @@ public sealed class World
         if (!removals.Dirty) return;
         removals.Dirty = false;
         objects.RemoveAll(static o => o.IsRemoved);
-        behaviours.RemoveAll(static b => b.Destroyed);
+        behaviours.RemoveDestroyed();
         lifecycle.ForgetRemoved();
         pool.Release();
     }
@@ -363,23 +367,16 @@ public sealed class World
             Time.EnterFixedStep();
             try
             {
-                ForEachLive(static b => b.FixedUpdate(), requireStarted: true);
+                ForEachLive(static b => b.FixedUpdate(), FrameHooks.FixedUpdate);
                 Physics.Step(GameTime.FixedDeltaTime);
             }
             finally { Time.ExitFixedStep(); }
         }
 
         lifecycle.RunStarts();
-        ForEachLive(static b => b.Update(), requireStarted: true);
-
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
-            if (b.IsLive && b.routines.Count > 0) Call(b, resumeRoutines);
-        }
-
-        ForEachLive(static b => b.LateUpdate(), requireStarted: true);
+        ForEachLive(static b => b.Update(), FrameHooks.Update);
+        ResumeRoutines();
+        ForEachLive(static b => b.LateUpdate(), FrameHooks.LateUpdate);
 
         removals.Process();
         Compact();
@@ -390,13 +387,30 @@ public sealed class World
         }
     }
 
-    private void ForEachLive(Action<Behaviour> hook, bool requireStarted)
+    /// <summary>
+    /// Calls one hook of every live, started behaviour whose class has it, in the order they joined. Those that
+    /// join during the pass wait for the next frame.
+    /// </summary>
+    private void ForEachLive(Action<Behaviour> hook, FrameHooks which)
     {
         int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < behaviours.Count; i++)
         {
+            if (!behaviours.Needs(i, which)) continue;
             var b = behaviours[i];
-            if (b.IsLive && (!requireStarted || b.Started)) Call(b, hook);
+            if (b.IsLive && b.Started) Call(b, hook);
+        }
+    }
+
+    private void ResumeRoutines()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count && i < behaviours.Count; i++)
+        {
+            if (!behaviours.Needs(i, FrameHooks.Routines)) continue;
+            var b = behaviours[i];
+            if (b.IsLive && b.routines.Count > 0) Call(b, resumeRoutines);
+            if (b.routines.Count == 0 && i < behaviours.Count && ReferenceEquals(behaviours[i], b)) behaviours.ForgetRoutines(i);
         }
     }
 

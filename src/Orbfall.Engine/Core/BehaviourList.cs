@@ -1,0 +1,96 @@
+using System.Reflection;
+
+namespace Orbfall.Engine.Core;
+
+/// <summary>
+/// The world's behaviours in the order they joined, each marked with the frame hooks its class fills in and
+/// whether it holds routines, so a frame's passes call only those. Most behaviours (every renderer, most
+/// interface parts) have no update of their own, and with thousands of orbs on the field the walk over all of
+/// them, a cache miss each, cost more than the hooks that run: the marks sit side by side in one array.
+/// </summary>
+internal sealed class BehaviourList
+{
+    private readonly List<Behaviour> items = new();
+    private FrameHooks[] marks = new FrameHooks[256];
+    // Per world rather than shared: a class's overrides never change, so each is looked up once.
+    private readonly Dictionary<Type, FrameHooks> byClass = new();
+
+    public int Count => items.Count;
+
+    public Behaviour this[int index] => items[index];
+
+    /// <summary>Whether the behaviour at <paramref name="index"/> may need <paramref name="hook"/> this frame.</summary>
+    public bool Needs(int index, FrameHooks hook) => (marks[index] & hook) != 0;
+
+    public void Add(Behaviour b)
+    {
+        if (items.Count == marks.Length) Array.Resize(ref marks, marks.Length * 2);
+        b.ListIndex = items.Count;
+        marks[items.Count] = HooksOf(b.GetType()) | (b.routines.Count > 0 ? FrameHooks.Routines : FrameHooks.None);
+        items.Add(b);
+    }
+
+    /// <summary>A routine was added to a listed behaviour: the routine pass looks at it from now on.</summary>
+    public void NoteRoutines(Behaviour b)
+    {
+        if (IsListed(b)) marks[b.ListIndex] |= FrameHooks.Routines;
+    }
+
+    /// <summary>The behaviour at <paramref name="index"/> has no routines left.</summary>
+    public void ForgetRoutines(int index) => marks[index] &= ~FrameHooks.Routines;
+
+    /// <summary>A listed behaviour was destroyed: the next <see cref="RemoveDestroyed"/> drops it.</summary>
+    public void NoteDestroyed(Behaviour b)
+    {
+        if (IsListed(b)) marks[b.ListIndex] |= FrameHooks.Destroyed;
+    }
+
+    /// <summary>
+    /// Drops the destroyed behaviours, keeping the order of the rest. Only the marks are read to find them, and
+    /// only what stands after the first is moved: a frame's removals are mostly the newest objects.
+    /// </summary>
+    public void RemoveDestroyed()
+    {
+        int count = items.Count, first = 0;
+        while (first < count && (marks[first] & FrameHooks.Destroyed) == 0) first++;
+        if (first == count) return;
+        int kept = first;
+        for (int i = first; i < count; i++)
+        {
+            var b = items[i];
+            if ((marks[i] & FrameHooks.Destroyed) != 0)
+            {
+                b.ListIndex = -1;
+                continue;
+            }
+            items[kept] = b;
+            marks[kept] = marks[i];
+            b.ListIndex = kept;
+            kept++;
+        }
+        items.RemoveRange(kept, count - kept);
+    }
+
+    public void Clear()
+    {
+        foreach (var b in items) b.ListIndex = -1;
+        items.Clear();
+    }
+
+    public Behaviour[] ToArray() => items.ToArray();
+
+    private bool IsListed(Behaviour b) => b.ListIndex >= 0 && b.ListIndex < items.Count && ReferenceEquals(items[b.ListIndex], b);
+
+    private FrameHooks HooksOf(Type type)
+    {
+        if (byClass.TryGetValue(type, out var hooks)) return hooks;
+        hooks = (Overrides(type, nameof(Behaviour.FixedUpdate)) ? FrameHooks.FixedUpdate : FrameHooks.None)
+            | (Overrides(type, nameof(Behaviour.Update)) ? FrameHooks.Update : FrameHooks.None)
+            | (Overrides(type, nameof(Behaviour.LateUpdate)) ? FrameHooks.LateUpdate : FrameHooks.None);
+        byClass[type] = hooks;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+}
