@@ -52,7 +52,7 @@ public sealed unsafe class QuadBatch : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         noperspective out vec2 fragTexCoord;
-        noperspective out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -64,7 +64,7 @@ public sealed unsafe class QuadBatch : IDisposable
     private const string FragmentShader = """
         #version 330
         noperspective in vec2 fragTexCoord;
-        noperspective in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
