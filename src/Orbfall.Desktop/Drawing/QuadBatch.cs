@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -16,6 +17,8 @@ namespace Orbfall.Desktop.Drawing;
 public sealed unsafe class QuadBatch : IDisposable
 {
     private const int MaxQuads = 8192;
+    /// <summary>Flat quads up to this many pixels may be drawn in a run of textured ones.</summary>
+    private const float JoinArea = 64f * 64f;
     // Filled in turn: a buffer just handed over may still be read while the next is written, and writing into
     // it would make the driver wait for that.
     private const int Buffers = 4;
@@ -168,9 +171,20 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>An untextured quad, corners in order around it, each with a colour.</summary>
     public void AddFlat(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
     {
-        Queue(flat: ownFlatShader, texture);
+        // A small quad of one colour amid sprites joins their run and samples the white patch, which draws the
+        // same pixels: a software GL pays more for a draw call (about 12 µs) than for a few thousand texture reads,
+        // and a shape drawn live (a glow, then its fill and outline) would otherwise switch shaders twice.
+        bool joins = ownFlatShader && !queuedFlat && queuedTexture == texture && quads > 0
+            && Packed(ca) == Packed(cb) && Packed(ca) == Packed(cc) && Packed(ca) == Packed(cd) && Area(a, b, c, d) <= JoinArea;
+        Queue(flat: ownFlatShader && !joins, texture);
         Put(a, whiteUv, ca, b, whiteUv, cb, c, whiteUv, cc, d, whiteUv, cd);
     }
+
+    private static uint Packed(Color c) => Unsafe.As<Color, uint>(ref c);
+
+    /// <summary>The area of a quad with its corners in order around it (a triangle when two of them meet).</summary>
+    private static float Area(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Abs((c.X - a.X) * (d.Y - b.Y) - (d.X - b.X) * (c.Y - a.Y)) * 0.5f;
 
     /// <summary>
     /// What is queued for the other shader or from another texture is drawn first: one call per run of flat quads
