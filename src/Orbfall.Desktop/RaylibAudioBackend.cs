@@ -28,11 +28,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(10);
 
     // The game's side. The two lists between the threads are swapped under a lock held only for that, so
-    // neither side ever waits on the other's work and nothing is allocated once they have grown.
-    private readonly HashSet<int> playing = new();
+    // neither side ever waits on the other's work. They start with room for a big volley's frame (hundreds of
+    // hits), so that frame does not grow them in the middle of a game.
+    private const int CommandRoom = 1024;
+    private readonly HashSet<int> playing = new(CommandRoom);
     private readonly object gate = new();
-    private List<Command> commands = new(), commandsTaken = new();
-    private List<int> ended = new(), endedTaken = new();
+    private List<Command> commands = new(CommandRoom), commandsTaken = new(CommandRoom);
+    private List<int> ended = new(CommandRoom), endedTaken = new(CommandRoom);
     private readonly AutoResetEvent wake = new(false);
     private readonly Thread thread;
     private volatile bool closing;
