@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Orbfall.Engine.Core;
 
 namespace Orbfall.Engine.Rendering;
@@ -11,10 +12,15 @@ public sealed class RenderRegistry
     private readonly List<Renderer> live = new();
     // The draw order is kept between frames: a busy field holds thousands of renderers, and a frame changes only
     // a few (an effect bursts, an orb comes home). Those that went out are dropped and those that came in are
-    // merged in where they belong; only a change of sorting order sorts everything again.
+    // merged in where they belong; only a change of sorting order sorts everything again. Each one's key sits
+    // beside it, so both are found by searching the keys, without reading thousands of renderers a frame.
     private List<Renderer> sorted = new(), merged = new();
+    private List<DrawKey> sortedKeys = new(), mergedKeys = new();
     private readonly List<Renderer> added = new(), merging = new();
-    private bool removed, reorder;
+    // Those that went out since the last update, with the key they are kept under.
+    private readonly List<(Renderer Renderer, DrawKey Key)> dropped = new();
+    private readonly List<int> droppedAt = new();
+    private bool reorder;
     private long nextSequence;
 
     public int Count => live.Count;
@@ -44,6 +50,7 @@ public sealed class RenderRegistry
     {
         foreach (var r in added) r.AwaitsMerge = false;
         added.Clear();
+        dropped.Clear();
     }
 
     internal void OrderChanged()
@@ -62,14 +69,22 @@ public sealed class RenderRegistry
         last.RegistryIndex = i;
         live.RemoveAt(live.Count - 1);
         renderer.RegistryIndex = -1;
-        removed = true;
+        if (reorder) return;
+        // Its key now is the one it is kept under: a change of sorting order while live sorts everything again.
+        if (dropped.Count > live.Count + 64)
+        {
+            ForgetAdded();
+            reorder = true;
+            return;
+        }
+        dropped.Add((renderer, DrawKey.Of(renderer)));
     }
 
     /// <summary>Fills <paramref name="into"/> with the live renderers in draw order (back to front).</summary>
     public void CollectInDrawOrder(List<Renderer> into)
     {
         if (reorder) SortAll();
-        else if (removed || added.Count > 0) Update();
+        else if (dropped.Count > 0 || added.Count > 0) Update();
         into.Clear();
         into.AddRange(sorted);
     }
@@ -81,13 +96,14 @@ public sealed class RenderRegistry
         sorted.AddRange(live);
         // A cached Comparison sorts without allocating; an IComparer would be wrapped in a new delegate each call.
         sorted.Sort(DrawOrder);
-        reorder = removed = false;
+        sortedKeys.Clear();
+        foreach (var r in sorted) sortedKeys.Add(DrawKey.Of(r));
+        reorder = false;
     }
 
     private void Update()
     {
-        // One that went out and came back since the last frame is still in the list, and in the new ones too.
-        sorted.RemoveAll(Stale);
+        RemoveDropped();
         merging.Clear();
         foreach (var r in added)
             if (r.AwaitsMerge)
@@ -96,19 +112,73 @@ public sealed class RenderRegistry
                 if (r.RegistryIndex >= 0) merging.Add(r);
             }
         added.Clear();
-        removed = false;
         if (merging.Count == 0) return;
         merging.Sort(DrawOrder);
         merged.Clear();
-        int i = 0, j = 0;
-        while (i < sorted.Count && j < merging.Count)
-            merged.Add(DrawOrder(merging[j], sorted[i]) < 0 ? merging[j++] : sorted[i++]);
-        for (; i < sorted.Count; i++) merged.Add(sorted[i]);
-        for (; j < merging.Count; j++) merged.Add(merging[j]);
+        mergedKeys.Clear();
+        int from = 0;
+        foreach (var r in merging)
+        {
+            var key = DrawKey.Of(r);
+            int at = sortedKeys.BinarySearch(from, sortedKeys.Count - from, key, null);
+            // Keys are unique (every renderer has its own sequence): the search ends where the new one goes.
+            at = at >= 0 ? at : ~at;
+            Copy(from, at);
+            merged.Add(r);
+            mergedKeys.Add(key);
+            from = at;
+        }
+        Copy(from, sorted.Count);
         (sorted, merged) = (merged, sorted);
+        (sortedKeys, mergedKeys) = (mergedKeys, sortedKeys);
     }
 
-    private static readonly Predicate<Renderer> Stale = static r => r.RegistryIndex < 0 || r.AwaitsMerge;
+    private void Copy(int from, int to)
+    {
+        merged.AddRange(CollectionsMarshal.AsSpan(sorted)[from..to]);
+        mergedKeys.AddRange(CollectionsMarshal.AsSpan(sortedKeys)[from..to]);
+    }
+
+    /// <summary>
+    /// Takes out of the kept order those that went out: one that came back since is still there under its old
+    /// key, and in the new ones too.
+    /// </summary>
+    private void RemoveDropped()
+    {
+        if (dropped.Count == 0) return;
+        droppedAt.Clear();
+        foreach (var (r, key) in dropped)
+        {
+            int at = sortedKeys.BinarySearch(key);
+            if (at >= 0 && ReferenceEquals(sorted[at], r)) droppedAt.Add(at);
+        }
+        dropped.Clear();
+        if (droppedAt.Count == 0) return;
+        droppedAt.Sort();
+        int kept = droppedAt[0], previous = -1;
+        var renderers = CollectionsMarshal.AsSpan(sorted);
+        var keys = CollectionsMarshal.AsSpan(sortedKeys);
+        for (int d = 0; d < droppedAt.Count; d++)
+        {
+            int at = droppedAt[d];
+            if (at == previous) continue;
+            if (previous >= 0)
+            {
+                // Move the run between the last dropped one and this one down over the gaps.
+                int run = at - previous - 1;
+                renderers.Slice(previous + 1, run).CopyTo(renderers[kept..]);
+                keys.Slice(previous + 1, run).CopyTo(keys[kept..]);
+                kept += run;
+            }
+            previous = at;
+        }
+        int tail = sorted.Count - previous - 1;
+        renderers.Slice(previous + 1, tail).CopyTo(renderers[kept..]);
+        keys.Slice(previous + 1, tail).CopyTo(keys[kept..]);
+        kept += tail;
+        sorted.RemoveRange(kept, sorted.Count - kept);
+        sortedKeys.RemoveRange(kept, sortedKeys.Count - kept);
+    }
 
     private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
     {

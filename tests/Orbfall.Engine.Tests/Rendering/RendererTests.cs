@@ -41,22 +41,30 @@ public class RendererTests
     [InlineData(3)]
     public void Draw_order_kept_across_frames_of_churn_matches_a_fresh_sort(int seed)
     {
-        // Renderers go live, go out, come back and are destroyed between frames, several to a frame, as effects
-        // and orbs do; the order kept from frame to frame must be the one a full sort of the live set gives.
+        // Renderers go live, go out, come back, change order and are destroyed between frames, several to a frame,
+        // as effects and orbs do, and reused copies come back as new; sometimes two frames pass between two
+        // draws. The order kept from draw to draw must be the one a full sort of the live set gives.
         var world = TestWorld.Create();
         var random = new Random(seed);
-        var all = new List<SpriteRenderer>();
+        var all = new List<Renderer>();
         var order = new List<Renderer>();
-        for (int frame = 0; frame < 60; frame++)
+        var spark = new Template("Spark", o => o.AddComponent<ParticleEmitter>()) { Reusable = true };
+        for (int frame = 0; frame < 80; frame++)
         {
             for (int change = random.Next(6); change > 0; change--)
             {
-                int pick = random.Next(4);
+                int pick = random.Next(6);
                 if (pick == 0 || all.Count == 0)
                 {
                     var r = world.CreateObject($"R{all.Count}").AddComponent<SpriteRenderer>();
                     r.SortingOrder = random.Next(3);
                     all.Add(r);
+                }
+                else if (pick == 5)
+                {
+                    var r = world.Instantiate(spark).GetComponent<ParticleEmitter>()!;
+                    r.SortingOrder = random.Next(3);
+                    if (!all.Contains(r)) all.Add(r);
                 }
                 else
                 {
@@ -64,6 +72,7 @@ public class RendererTests
                     if (!r.GameObject.Exists()) continue;
                     if (pick == 1) r.Enabled = !r.Enabled;
                     else if (pick == 2) r.GameObject.SetActive(!r.GameObject.ActiveSelf);
+                    else if (pick == 3) r.SortingOrder = random.Next(3);
                     else world.Destroy(r.GameObject);
                 }
             }
@@ -73,7 +82,7 @@ public class RendererTests
                 blink.Enabled = false;
                 blink.Enabled = true;
             }
-            world.Frames(1);
+            world.Frames(random.Next(4) == 0 ? 2 : 1);
             RenderRegistry.For(world).CollectInDrawOrder(order);
             var expected = all.Where(r => r.GameObject.Exists() && r.IsActiveAndEnabled)
                 .OrderBy(r => r.SortingOrder).ThenBy(r => r.Sequence).ToList();
