@@ -53,7 +53,9 @@ public sealed class AudioSystem
     public int Play(AudioClip clip, float volume, float pitch, bool loop, int priority = 128)
     {
         if (clip.SampleCount == 0) return 0;
-        Prune();
+        // Voices end only when the backend reports it, once a frame in Advance, which forgets them: only a full
+        // list needs looking over again, and a volley's hits come by the dozen a frame.
+        if (voices.Count >= Math.Max(1, MaxVoices)) Prune();
         if (voices.Count >= Math.Max(1, MaxVoices))
         {
             int weakest = 0;

@@ -28,6 +28,8 @@ public sealed class GameObject
     /// <summary>Set by <see cref="World.Destroy(GameObject)"/>; the object keeps working until the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
     public bool IsRemoved { get; internal set; }
+    /// <summary>Where it stands in the world's list of objects while it is in it.</summary>
+    internal int ListIndex { get; set; } = -1;
 
     /// <summary>False while a template or screen is still being built: hooks wait until the build is complete.</summary>
     internal bool IsBuilt { get; set; }

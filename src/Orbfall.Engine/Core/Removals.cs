@@ -15,6 +15,9 @@ internal sealed class Removals(Lifecycle lifecycle, GameTime time, CopyPool pool
     /// <summary>Something was removed since the world last compacted its lists.</summary>
     public bool Dirty { get; set; }
 
+    /// <summary>The lowest place in the world's list of objects removed since it was last compacted.</summary>
+    public int LowestRemoved { get; set; } = int.MaxValue;
+
     public void Request(GameObject obj)
     {
         if (obj.IsRemoved || obj.IsDestroyPending) return;
@@ -63,6 +66,7 @@ internal sealed class Removals(Lifecycle lifecycle, GameTime time, CopyPool pool
         lifecycle.Retire(obj);
 
         obj.IsRemoved = true;
+        if (obj.ListIndex >= 0) LowestRemoved = Math.Min(LowestRemoved, obj.ListIndex);
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             components[i].OnRemoved();
@@ -83,6 +87,7 @@ internal sealed class Removals(Lifecycle lifecycle, GameTime time, CopyPool pool
         batch.Clear();
         delayed.Clear();
         Dirty = false;
+        LowestRemoved = int.MaxValue;
     }
 
     private void RemoveChildren(GameObject obj)

@@ -122,7 +122,7 @@ public sealed class World
             obj.IsRemoved = true;
             return obj;
         }
-        objects.Add(obj);
+        AddObject(obj);
         if (parent is not null) obj.Transform.SetParent(parent, false);
         if (buildDepth > 0) pendingAwake.Add(obj);
         else { obj.IsBuilt = true; lifecycle.Awaken(obj); }
@@ -185,7 +185,7 @@ public sealed class World
         obj.Awoken = false;
         obj.IsBuilt = false;
         obj.RestoreBuilt();
-        objects.Add(obj);
+        AddObject(obj);
         pendingAwake.Add(obj);
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -309,14 +309,47 @@ public sealed class World
         removals.Dirty = true;
     }
 
+    private void AddObject(GameObject obj)
+    {
+        obj.ListIndex = objects.Count;
+        objects.Add(obj);
+    }
+
     private void Compact()
     {
         if (!removals.Dirty) return;
         removals.Dirty = false;
-        objects.RemoveAll(static o => o.IsRemoved);
+        RemoveRemovedObjects();
         behaviours.RemoveDestroyed();
         lifecycle.ForgetRemoved();
         pool.Release();
+    }
+
+    /// <summary>
+    /// Drops the removed objects, keeping the order of the rest. Nothing before the lowest removed one is read:
+    /// what goes in a frame is mostly what came last (sounds, effects), after thousands that stay.
+    /// </summary>
+    private void RemoveRemovedObjects()
+    {
+        int first = Math.Max(0, removals.LowestRemoved);
+        removals.LowestRemoved = int.MaxValue;
+        int kept = first;
+        for (int i = first; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsRemoved)
+            {
+                obj.ListIndex = -1;
+                continue;
+            }
+            if (kept != i)
+            {
+                objects[kept] = obj;
+                obj.ListIndex = kept;
+            }
+            kept++;
+        }
+        if (kept < objects.Count) objects.RemoveRange(kept, objects.Count - kept);
     }
 
     private void TearDown()

@@ -3,8 +3,11 @@ using Orbfall.Engine.Core;
 
 namespace Orbfall.Engine.Tests.Core;
 
-/// <summary>The frame's passes skip behaviours without the hook, and keep join order as objects come and go.</summary>
-public class FramePassTests
+/// <summary>
+/// The world's lists as objects come and go: the frame's passes skip behaviours without the hook and keep join
+/// order, and the object list keeps the order objects joined in.
+/// </summary>
+public class WorldListTests
 {
     private class Hooked : Behaviour
     {
@@ -27,6 +30,12 @@ public class FramePassTests
     }
 
     private sealed class Host : Behaviour { }
+
+    private sealed class Parkable : Behaviour, IReusable
+    {
+        void IReusable.SaveBuilt() { }
+        void IReusable.RestoreBuilt() { }
+    }
 
     [Fact]
     public void Each_pass_calls_its_hook_in_join_order_after_earlier_objects_leave()
@@ -83,5 +92,40 @@ public class FramePassTests
         world.Frames(4);
         Assert.Equal(3, frames.Count);
         Assert.Equal(frames.Distinct().Count(), frames.Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_object_list_keeps_join_order_through_frames_of_removals_and_reused_copies(int seed)
+    {
+        var world = TestWorld.Create();
+        var random = new Random(seed);
+        var spark = new Template("Spark", o => o.AddComponent<Parkable>()) { Reusable = true };
+        var expected = new List<GameObject>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int change = random.Next(5); change > 0; change--)
+            {
+                int pick = random.Next(4);
+                if (pick == 0 || expected.Count == 0) expected.Add(world.CreateObject($"O{frame}"));
+                else if (pick == 1)
+                {
+                    // A parked copy comes back at the end of the list, as a new object would.
+                    var copy = world.Instantiate(spark);
+                    expected.Remove(copy);
+                    expected.Add(copy);
+                }
+                else
+                {
+                    // Anywhere in the list: the first objects as much as the newest.
+                    var gone = expected[pick == 2 ? random.Next(expected.Count) : 0];
+                    world.Destroy(gone);
+                    expected.Remove(gone);
+                }
+            }
+            world.Frames();
+            Assert.Equal(expected, world.Objects);
+        }
     }
 }
