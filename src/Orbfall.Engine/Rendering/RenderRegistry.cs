@@ -38,7 +38,7 @@ public sealed class RenderRegistry
         // is the cheaper way, and the list stops growing.
         if (added.Count > live.Count + 64)
         {
-            ForgetAdded();
+            ForgetChanges();
             reorder = true;
             return;
         }
@@ -46,7 +46,7 @@ public sealed class RenderRegistry
         added.Add(renderer);
     }
 
-    private void ForgetAdded()
+    private void ForgetChanges()
     {
         foreach (var r in added) r.AwaitsMerge = false;
         added.Clear();
@@ -55,7 +55,7 @@ public sealed class RenderRegistry
 
     internal void OrderChanged()
     {
-        ForgetAdded();
+        ForgetChanges();
         reorder = true;
     }
 
@@ -73,7 +73,7 @@ public sealed class RenderRegistry
         // Its key now is the one it is kept under: a change of sorting order while live sorts everything again.
         if (dropped.Count > live.Count + 64)
         {
-            ForgetAdded();
+            ForgetChanges();
             reorder = true;
             return;
         }
@@ -91,7 +91,7 @@ public sealed class RenderRegistry
 
     private void SortAll()
     {
-        ForgetAdded();
+        ForgetChanges();
         sorted.Clear();
         sorted.AddRange(live);
         // A cached Comparison sorts without allocating; an IComparer would be wrapped in a new delegate each call.
