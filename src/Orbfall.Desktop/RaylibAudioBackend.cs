@@ -38,6 +38,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly AutoResetEvent wake = new(false);
     private readonly Thread thread;
     private volatile bool closing;
+    private bool queued;
     private bool disposed;
     private int nextVoice = 1;
     private bool paused;
@@ -114,19 +115,31 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         lock (gate) (ended, endedTaken) = (endedTaken, ended);
         foreach (int voice in endedTaken) playing.Remove(voice);
         endedTaken.Clear();
+        // The frame's commands go over in one wake-up, at the end of the step that made them: a sound starts
+        // a fraction of a millisecond later than at its first command, far inside the device's own latency.
+        if (queued)
+        {
+            queued = false;
+            wake.Set();
+        }
     }
 
+    /// <summary>
+    /// Queues a command for the sound thread, which is woken once a frame (see <see cref="Advance"/>). Woken at the
+    /// first command of a batch instead, it took each batch at once, so a volley's dozens of hits a frame still
+    /// cost over a dozen wake-up calls.
+    /// </summary>
     private void Send(Command command)
     {
-        bool first;
+        int count;
         lock (gate)
         {
-            first = commands.Count == 0;
             commands.Add(command);
+            count = commands.Count;
         }
-        // The sound thread takes every queued command when it wakes, so only the first of a batch wakes it: a
-        // volley's dozens of hits a frame would otherwise cost a wake-up call each.
-        if (first) wake.Set();
+        queued = true;
+        // A queue that fills its room is handed over at once, so it never grows.
+        if (count == CommandRoom) wake.Set();
     }
 
     private void Run()
