@@ -155,34 +155,24 @@ public sealed class RenderRegistry
         dropped.Clear();
         if (droppedAt.Count == 0) return;
         droppedAt.Sort();
-        int kept = droppedAt[0], previous = -1;
         var renderers = CollectionsMarshal.AsSpan(sorted);
         var keys = CollectionsMarshal.AsSpan(sortedKeys);
-        for (int d = 0; d < droppedAt.Count; d++)
+        int kept = droppedAt[0], next = 0;
+        // Only references and keys move: nothing here reads a renderer.
+        for (int i = droppedAt[0]; i < renderers.Length; i++)
         {
-            int at = droppedAt[d];
-            if (at == previous) continue;
-            if (previous >= 0)
+            if (next < droppedAt.Count && droppedAt[next] == i)
             {
-                // Move the run between the last dropped one and this one down over the gaps.
-                int run = at - previous - 1;
-                renderers.Slice(previous + 1, run).CopyTo(renderers[kept..]);
-                keys.Slice(previous + 1, run).CopyTo(keys[kept..]);
-                kept += run;
+                while (next < droppedAt.Count && droppedAt[next] == i) next++;
+                continue;
             }
-            previous = at;
+            renderers[kept] = renderers[i];
+            keys[kept] = keys[i];
+            kept++;
         }
-        int tail = sorted.Count - previous - 1;
-        renderers.Slice(previous + 1, tail).CopyTo(renderers[kept..]);
-        keys.Slice(previous + 1, tail).CopyTo(keys[kept..]);
-        kept += tail;
         sorted.RemoveRange(kept, sorted.Count - kept);
         sortedKeys.RemoveRange(kept, sortedKeys.Count - kept);
     }
 
-    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
-    {
-        int bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
-        return bySorting != 0 ? bySorting : a.Sequence.CompareTo(b.Sequence);
-    };
+    private static readonly Comparison<Renderer> DrawOrder = static (a, b) => DrawKey.Of(a).CompareTo(DrawKey.Of(b));
 }
