@@ -26,5 +26,12 @@ public sealed class FieldKind
     /// <summary>Whether an orb striking it while the field is dark makes a flash that shows where it is.</summary>
     public bool FlashesInBlackout { get; }
 
+    /// <summary>Its tile on a how-to page and its texts in the description window; none for a kind shown under another's.</summary>
+    public KindDescription? Description { get; init; }
+    /// <summary>The one-shot sounds its behaviour plays.</summary>
+    public IReadOnlyList<KindSound> Sounds { get; init; } = [];
+    /// <summary>The effects its behaviour shows.</summary>
+    public IReadOnlyList<KindEffect> Effects { get; init; } = [];
+
     public override string ToString() => CopyName;
 }

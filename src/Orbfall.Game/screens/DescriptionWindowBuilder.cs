@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
+using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
@@ -49,10 +50,10 @@ internal static class DescriptionWindowBuilder
             Description = text,
             Picture = pictureImage,
             Panel = panel.Object,
-            Sprites = DescriptionArt.Pictures,
-            Titles = DescriptionTexts.Titles,
-            SubTitles = DescriptionTexts.SubTitles,
-            Descriptions = DescriptionTexts.Descriptions,
+            Sprites = [.. FieldKinds.InWindowOrder.Select(d => d.Picture)],
+            Titles = [.. FieldKinds.InWindowOrder.Select(d => d.Title)],
+            SubTitles = [.. FieldKinds.InWindowOrder.Select(d => d.SubTitle)],
+            Descriptions = [.. FieldKinds.InWindowOrder.Select(d => d.Text)],
         });
         UiKit.Button(card.Object, "Close", "Close", new Vector2(0.5f, 0f), UiKit.ButtonSize, new Vector2(0f, 110f), PanelArt.Button, controller.CloseWindow);
         panel.Object.SetActive(false);

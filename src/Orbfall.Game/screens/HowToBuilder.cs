@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
+using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
@@ -16,14 +17,18 @@ internal static class HowToBuilder
     private const int Columns = 3;
     private const float TileSide = 220f, ColumnStep = 262f, RowStep = 290f, GridTop = -90f;
 
-    /// <summary>The families in page order, each with the names of its objects as the description window knows them.</summary>
-    private static readonly (string Name, string Caption, string[] Items)[] Families =
+    /// <summary>The pages in the order of <see cref="HowToFamily"/>: the page object's name and its header.</summary>
+    private static readonly (string Name, string Caption)[] Families =
     [
-        ("BlocksMatrix", "Blocks", ["Square", "Ball", "Triangle", "Hexagon", "Rhombus", "Joker", "DuplicatingBrick", "Demonic"]),
-        ("PowerupsMatrix", "Power-ups", ["Ammo", "Nuke", "Plasma", "Fire", "Triple", "Lightning", "LineKiller", "TNT", "Grenade"]),
-        ("RandomizersMatrix", "Randomizers", ["FlippyFloop", "Rotator", "RotatorPlus", "Slowy", "Grower", "Shrinker", "Doubler", "Tenfolder"]),
-        ("DebrisMatrix", "Debris", ["Abductor", "Downer", "Wall", "VisionEater"]),
+        ("BlocksMatrix", "Blocks"),
+        ("PowerupsMatrix", "Power-ups"),
+        ("RandomizersMatrix", "Randomizers"),
+        ("DebrisMatrix", "Debris"),
     ];
+
+    /// <summary>The tiles of one page, in their places, as the field kinds' table gives them.</summary>
+    private static KindDescription[] Tiles(HowToFamily family) =>
+        [.. FieldKinds.InWindowOrder.Where(d => d.Family == family).OrderBy(d => d.Place)];
 
     public readonly record struct Matrices(GameObject Blocks, GameObject PowerUps, GameObject Randomizers, GameObject Debris);
 
@@ -36,7 +41,8 @@ internal static class HowToBuilder
         var pages = new GameObject[Families.Length];
         for (int f = 0; f < Families.Length; f++)
         {
-            var (name, caption, items) = Families[f];
+            var (name, caption) = Families[f];
+            var tiles = Tiles((HowToFamily)f);
             var page = UiKit.Element(parent, name);
             page.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 80f, MatrixHeight), new Vector2(0f, top));
             page.Layout.Pivot = new Vector2(0.5f, 1f);
@@ -44,14 +50,13 @@ internal static class HowToBuilder
             header.Bold = true;
             header.Wrap = false;
             UiKit.Label(page.Object, "Page", $"{f + 1}/{Families.Length}", new Vector2(1f, 1f), new Vector2(-20f, -30f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Right, 120f).Wrap = false;
-            for (int i = 0; i < items.Length; i++)
+            for (int i = 0; i < tiles.Length; i++)
             {
-                string item = items[i];
-                int index = DescriptionController.Names[item];
+                string item = tiles[i].WindowName;
                 int row = i / Columns, column = i % Columns;
-                int inRow = Math.Min(Columns, items.Length - row * Columns);
+                int inRow = Math.Min(Columns, tiles.Length - row * Columns);
                 float x = (column - (inRow - 1) / 2f) * ColumnStep;
-                UiKit.IconButton(page.Object, item, DescriptionArt.Pictures[index], DescriptionTexts.Titles[index],
+                UiKit.IconButton(page.Object, item, tiles[i].Picture, tiles[i].Title,
                     new Vector2(x, GridTop - row * RowStep), TileSide, () => description.OpenWindow(item));
             }
             string nextCaption = f + 1 < Families.Length ? "Next: " + Families[f + 1].Caption : "Back to " + Families[0].Caption;

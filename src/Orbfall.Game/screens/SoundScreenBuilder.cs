@@ -1,6 +1,7 @@
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Core;
 using Orbfall.Game.Art;
+using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
@@ -29,34 +30,16 @@ public static class SoundScreenBuilder
         var obj = world.CreateObject("GameSoundController");
         var source = obj.AddComponent(new AudioSource { Priority = StartPriority });
         source.Volume = DestroyVolume;
-        return obj.AddComponent(new GameSoundController
+        var controller = obj.AddComponent(new GameSoundController
         {
             source = source,
             blockSounds = bank.BlockHits,
             destroyBlocks = bank.BlockDestroys,
             soundParent = world.CreateObject("Sounds"),
-            collectOrbSoundPrefab = OneShot(bank, "CollectOrb"),
-            lineKillerSoundPrefab = OneShot(bank, "LineKiller"),
-            tripleShotSoundPrefab = OneShot(bank, "TripleShot"),
-            fireSoundPrefab = OneShot(bank, "Fire"),
-            plasmaSoundPrefab = OneShot(bank, "Plasma"),
-            flippyFloopSoundPrefab = OneShot(bank, "FlippyFloop"),
-            growerSoundPrefab = OneShot(bank, "Grower"),
-            shrinkerSoundPrefab = OneShot(bank, "Shrinker"),
-            slowySoundPrefab = OneShot(bank, "Slowy"),
-            speedySoundPrefab = OneShot(bank, "Speedy"),
-            rotatorSoundPrefab = OneShot(bank, "Rotator"),
-            rotatorPlusSoundPrefab = OneShot(bank, "RotatorPlus"),
-            blackOutOnSoundPrefab = OneShot(bank, "BlackOutOn"),
-            blackOutOffSoundPrefab = OneShot(bank, "BlackOutOff"),
-            DoublerSoundPrefab = OneShot(bank, "Doubler"),
-            DownerSoundPrefab = OneShot(bank, "Downer"),
-            growingdownerSoundPrefab = OneShot(bank, "GrowingDowner"),
-            oozeSoundPrefab = OneShot(bank, "Ooze"),
-            tenfolderSoundPrefab = OneShot(bank, "Tenfolder"),
-            pentragramHitSoundPrefab = OneShot(bank, "PentagramHit"),
-            pentragramDestroySoundPrefab = OneShot(bank, "PentagramDestroy"),
         });
+        foreach (var kind in FieldKinds.All)
+            foreach (var sound in kind.Sounds) sound.Assign(controller, OneShot(bank, sound.Recipe.Name));
+        return controller;
     }
 
     /// <summary>A template named after its clip ("FireSound"), with a source and the script that plays it once.</summary>

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Ui;
+using Orbfall.Game.Field;
 
 namespace Orbfall.Game.Ui;
 
@@ -17,14 +18,9 @@ public class DescriptionController : Behaviour
     public GameObject Panel = null!;
     public string[] Titles = [], SubTitles = [], Descriptions = [];
 
-    /// <summary>The names an icon may ask for, each with its index into the four arrays.</summary>
-    public static readonly FrozenDictionary<string, int> Names = new[]
-    {
-        "Square", "Ball", "Triangle", "Hexagon", "Rhombus", "DuplicatingBrick", "Demonic", "LineKiller", "TNT",
-        "Grenade", "Ammo", "Fire", "Lightning", "Plasma", "Nuke", "Triple", "Rotator", "Slowy", "FlippyFloop",
-        "Grower", "RotatorPlus", "Shrinker", "Abductor", "Downer", "Doubler", "Wall", "Tenfolder", "VisionEater",
-        "Joker",
-    }.Select((name, index) => (name, index)).ToFrozenDictionary(p => p.name, p => p.index, StringComparer.Ordinal);
+    /// <summary>The names an icon may ask for, each with its index into the four arrays: the field kinds' table says.</summary>
+    public static readonly FrozenDictionary<string, int> Names =
+        FieldKinds.InWindowOrder.ToFrozenDictionary(d => d.WindowName, d => d.WindowIndex, StringComparer.Ordinal);
 
     public bool IsOpen => Panel.ActiveSelf;
 

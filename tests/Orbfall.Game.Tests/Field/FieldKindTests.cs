@@ -78,4 +78,37 @@ public sealed class FieldKindTests : IDisposable
 
         Assert.Equal(flashes, f.World.Objects.Any(o => o.Name == "Flash(Clone)"));
     }
+
+    [Fact]
+    public void The_rows_fill_every_sound_and_effect_member_of_the_controllers_with_the_template_they_name()
+    {
+        var sounds = f.Find<GameSoundController>();
+        var effects = f.Find<EffectController>();
+        var members = typeof(GameSoundController).GetFields().Where(m => m.FieldType == typeof(Template)).Select(m => (m, (object)sounds))
+            .Concat(typeof(EffectController).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+                .Where(m => m.FieldType == typeof(Template)).Select(m => (m, (object)effects)));
+        // A member no row fills would be a silent sound or an invisible effect in play.
+        Assert.All(members, p => Assert.True(p.m.GetValue(p.Item2) is Template, $"{p.m.Name} is not set"));
+
+        foreach (var kind in FieldKinds.All)
+        {
+            foreach (var sound in kind.Sounds)
+            {
+                var probe = new GameSoundController();
+                sound.Assign(probe, Marker);
+                var member = typeof(GameSoundController).GetFields().Single(m => m.GetValue(probe) == (object)Marker);
+                Assert.Equal(sound.Recipe.Name + "Sound", ((Template)member.GetValue(sounds)!).Name);
+            }
+            foreach (var effect in kind.Effects)
+            {
+                var probe = new EffectController();
+                effect.Assign(probe, Marker);
+                var member = typeof(EffectController).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+                    .Single(m => m.GetValue(probe) == (object)Marker);
+                Assert.Same(effect.Template, member.GetValue(effects));
+            }
+        }
+    }
+
+    private static readonly Template Marker = new("Probe", _ => { });
 }

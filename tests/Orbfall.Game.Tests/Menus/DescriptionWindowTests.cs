@@ -1,5 +1,6 @@
 using Orbfall.Engine.Input;
 using Orbfall.Engine.Ui;
+using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Tests.Menus;
@@ -85,16 +86,28 @@ public class DescriptionWindowTests
     }
 
     [Fact]
-    public void Every_entry_has_a_title_a_subtitle_a_picture_and_a_description_of_two_or_three_sentences()
+    public void The_names_keep_their_places_and_each_shows_the_texts_and_picture_of_its_row()
     {
-        Assert.Equal(29, DescriptionController.Names.Count);
-        for (int i = 0; i < 29; i++)
+        // The icons ask by these names, and each selects the same place of all four arrays.
+        string[] byIndex =
+        [
+            "Square", "Ball", "Triangle", "Hexagon", "Rhombus", "DuplicatingBrick", "Demonic", "LineKiller", "TNT",
+            "Grenade", "Ammo", "Fire", "Lightning", "Plasma", "Nuke", "Triple", "Rotator", "Slowy", "FlippyFloop",
+            "Grower", "RotatorPlus", "Shrinker", "Abductor", "Downer", "Doubler", "Wall", "Tenfolder", "VisionEater",
+            "Joker",
+        ];
+        Assert.Equal(byIndex, DescriptionController.Names.OrderBy(p => p.Value).Select(p => p.Key));
+
+        var (f, w) = Menu();
+        using (f)
         {
-            Assert.False(string.IsNullOrWhiteSpace(DescriptionTexts.Titles[i]));
-            Assert.False(string.IsNullOrWhiteSpace(DescriptionTexts.SubTitles[i]));
-            Assert.NotNull(Art.DescriptionArt.Pictures[i]);
-            int sentences = DescriptionTexts.Descriptions[i].Split(". ").Length;
-            Assert.InRange(sentences, 1, 3);
+            foreach (var row in FieldKinds.InWindowOrder)
+            {
+                w.OpenWindow(row.WindowName);
+                Assert.Equal((row.Title, row.SubTitle, row.Text, (object?)row.Picture), Shown(w));
+                Assert.False(string.IsNullOrWhiteSpace(row.Title + row.SubTitle));
+                Assert.InRange(row.Text.Split(". ").Length, 1, 3);
+            }
         }
     }
 
