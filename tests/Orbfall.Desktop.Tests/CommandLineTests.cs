@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Orbfall.Desktop.Tests;
 
 public class CommandLineTests
@@ -44,27 +42,14 @@ public class CommandLineTests
     [Fact]
     public void An_x_server_without_opengl_gets_the_message_and_exit_1_not_a_crash()
     {
-        if (!File.Exists("/usr/bin/Xvfb")) return;
+        if (!VirtualScreen.Available) return;
         using var dir = new TempFolder();
-        // A display number of its own, so parallel runs never meet.
-        int number = 200 + Environment.ProcessId % 500;
-        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) number++;
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-extension", "GLX", "-screen", "0", "640x480x24"])
-            { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
-        try
-        {
-            for (int i = 0; i < 200 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(25);
+        using var screen = VirtualScreen.Start(640, 480, "-extension", "GLX");
 
-            var run = DesktopRun.Direct(["--data-dir", dir.File("data"), "--frames", "1"],
-                new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+        var run = DesktopRun.Direct(["--data-dir", dir.File("data"), "--frames", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
 
-            Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output}");
-            Assert.Contains("offers no OpenGL", run.Output);
-        }
-        finally
-        {
-            server.Kill();
-            server.WaitForExit();
-        }
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output}");
+        Assert.Contains("offers no OpenGL", run.Output);
     }
 }

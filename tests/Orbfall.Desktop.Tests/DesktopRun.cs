@@ -5,11 +5,9 @@ namespace Orbfall.Desktop.Tests;
 /// <summary>Starts the built desktop executable, under Xvfb when asked, and collects what it printed.</summary>
 public static class DesktopRun
 {
-    public const string XvfbScreen = "-screen 0 1280x1024x24";
-
     public sealed record Result(int ExitCode, string Output);
 
-    public static bool HasXvfb => Which("xvfb-run") is not null;
+    public static bool HasXvfb => VirtualScreen.Available;
 
     /// <summary>
     /// Shell lines for a script run alongside the game: wait for its window (in $w), then for the game inside it to
@@ -40,20 +38,12 @@ public static class DesktopRun
         string script = alongside is null
             ? game
             : $"{game} & pid=$!; {alongside}; wait $pid";
-        // xvfb-run -a picks the first free display number; runs started at the same moment can pick the same
-        // one and all but one then find no display. Such a run never reached the game, so it is simply tried again.
-        Result result = Start("xvfb-run", ["-a", "-s", XvfbScreen, "bash", "-c", script], null, timeoutSeconds);
-        for (int retry = 0; retry < 4 && LostTheDisplay(result); retry++)
-        {
-            Thread.Sleep(200 * (retry + 1));
-            result = Start("xvfb-run", ["-a", "-s", XvfbScreen, "bash", "-c", script], null, timeoutSeconds);
-        }
-        return result;
+        using var screen = VirtualScreen.Start();
+        return Start("bash", ["-c", script], OnDisplay(screen.Display), timeoutSeconds);
     }
 
-    private static bool LostTheDisplay(Result result) =>
-        result.ExitCode != 0 && (result.Output.Contains("Failed to open display") || result.Output.Contains("Xvfb failed to start")
-            || result.Output.Contains("no display"));
+    private static Dictionary<string, string?> OnDisplay(string display) =>
+        new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
     public static Result Direct(IEnumerable<string> args, IDictionary<string, string?>? environment = null) =>
         Start("dotnet", [Executable, .. args], environment, 60);

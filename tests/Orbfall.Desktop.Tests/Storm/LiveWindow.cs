@@ -8,32 +8,23 @@ namespace Orbfall.Desktop.Tests.Storm;
 /// </summary>
 public sealed class LiveWindow : IDisposable
 {
-    private readonly Process xvfb;
+    private readonly VirtualScreen screen;
     private readonly string display;
     private readonly List<string> lines = new();
     private Process? game;
 
     public string WindowId { get; private set; } = "";
 
-    private LiveWindow(Process xvfb, string display)
+    private LiveWindow(VirtualScreen screen)
     {
-        this.xvfb = xvfb;
-        this.display = display;
+        this.screen = screen;
+        display = screen.Display;
     }
 
     /// <summary>Starts a virtual screen, the game on it, and waits for the game's window.</summary>
     public static LiveWindow Start(IEnumerable<string> gameArgs, int screenWidth = 1600, int screenHeight = 1200)
     {
-        // -displayfd: the server picks a free display itself and says which, so parallel starts never collide.
-        var xvfb = Launch("Xvfb", ["-displayfd", "1", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset"], null);
-        string? number = xvfb.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            Stop(xvfb);
-            xvfb.Dispose();
-            throw new InvalidOperationException("Xvfb did not start");
-        }
-        var window = new LiveWindow(xvfb, ":" + number.Trim());
+        var window = new LiveWindow(VirtualScreen.Start(screenWidth, screenHeight));
         try
         {
             window.Open(gameArgs);
@@ -160,7 +151,6 @@ public sealed class LiveWindow : IDisposable
             Stop(game);
             game.Dispose();
         }
-        Stop(xvfb);
-        xvfb.Dispose();
+        screen.Dispose();
     }
 }
