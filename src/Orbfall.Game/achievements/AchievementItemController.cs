@@ -6,10 +6,10 @@ namespace Orbfall.Game.Achievements;
 /// <summary>One row of the achievement list: title, description and a locked or unlocked icon.</summary>
 public class AchievementItemController : Behaviour
 {
-    public Image unlockedIcon = null!;
-    public Image lockedIcon = null!;
-    public Text titleLabel = null!;
-    public Text descriptionLabel = null!;
+    public required Image unlockedIcon;
+    public required Image lockedIcon;
+    public required Text titleLabel;
+    public required Text descriptionLabel;
     public bool unlocked;
     public Achievement achievement = null!;
 

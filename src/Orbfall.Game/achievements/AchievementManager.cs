@@ -10,11 +10,11 @@ namespace Orbfall.Game.Achievements;
 /// </summary>
 public class AchievementManager : Behaviour
 {
-    public AchievementDatabase db = null!;
+    public required AchievementDatabase db;
     public AchievementNotificationController? achievementNotificationController;
     public DropdownController? dropdownController;
-    public Template achievementItemPrefab = null!;
-    public Transform content = null!;
+    public required Template achievementItemPrefab;
+    public required Transform content;
     public Achievements achievementsToShow = Achievements.LVL25;
     private readonly List<AchievementItemController> achievementItems = new();
     /// <summary>An optional line that counts the unlocked rows.</summary>

@@ -14,7 +14,7 @@ public class AchievementNotificationController : Behaviour
     /// <summary>The animator's resting state, out of sight.</summary>
     public const string HIDDEN_STATE = "Hidden";
 
-    public Text achievementTitleLabel = null!;
+    public required Text achievementTitleLabel;
     /// <summary>The sliding card, shown only while it is in or on its way.</summary>
     public GameObject? card;
     private Animator? animator;

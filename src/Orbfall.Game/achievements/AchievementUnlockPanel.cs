@@ -11,8 +11,8 @@ namespace Orbfall.Game.Achievements;
 /// </summary>
 public class AchievementUnlockPanel : Behaviour
 {
-    public AchievementsManager manager = null!;
-    public MainController main = null!;
+    public required AchievementsManager manager;
+    public required MainController main;
     public Text? descriptionTxt;
     public Text? moreTxt;
     private int shownSinceOpened;

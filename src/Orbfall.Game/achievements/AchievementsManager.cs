@@ -17,7 +17,7 @@ public class AchievementsManager : Behaviour
 {
     public const string SAVED_SUFFIX = "SAVED";
 
-    public AchievementDatabase achievementDatabase = null!;
+    public required AchievementDatabase achievementDatabase;
     public bool CleanAchievements;
     public AchievementNotificationController? achievementNotificationController;
     public GameObject? achievementFullScreen;

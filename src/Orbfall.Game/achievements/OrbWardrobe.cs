@@ -13,7 +13,7 @@ public class OrbWardrobe : Behaviour
 {
     public const string SKIN_KEY = "ORBSKIN";
 
-    public OrbLook look = null!;
+    public required OrbLook look;
     public OrbLauncher? launcher;
     public VisualOrb? visualOrb;
     private readonly bool[] turnedOn = new bool[OrbSkins.All.Count];

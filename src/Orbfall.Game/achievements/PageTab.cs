@@ -7,8 +7,8 @@ namespace Orbfall.Game.Achievements;
 /// <summary>A page button of the achievements menu that shows which page is open.</summary>
 public class PageTab : Behaviour
 {
-    public GameObject page = null!;
-    public Text label = null!;
+    public required GameObject page;
+    public required Text label;
 
     protected override void LateUpdate() => label.Color = page.ActiveSelf ? PanelArt.Warm : PanelArt.TextDim;
 }

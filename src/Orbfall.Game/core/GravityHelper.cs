@@ -20,7 +20,7 @@ public class GravityHelper : Behaviour
     private const float WedgeRadius = 0.25f;
     public const float WedgedSeconds = 3f;
 
-    public Rigidbody2D body = null!;
+    public required Rigidbody2D body;
     private Vector3? lastWallHit;
     private Vector3? previousWallHit;
     private float timer;

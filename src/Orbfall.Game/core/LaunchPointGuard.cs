@@ -15,9 +15,9 @@ public class LaunchPointGuard : Behaviour
     /// <summary>How far above the lowest launch height a point may lie: an orb comes down at that height.</summary>
     private const float HeightTolerance = 0.5f;
 
-    public OrbReturn catcher = null!;
-    public Transform visualOrb = null!;
-    public OrbLauncher launcher = null!;
+    public required OrbReturn catcher;
+    public required Transform visualOrb;
+    public required OrbLauncher launcher;
 
     protected override void OnEnable() => World.Screen.Resized += OnResized;
 

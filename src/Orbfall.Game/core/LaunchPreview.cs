@@ -7,8 +7,8 @@ namespace Orbfall.Game.Core;
 /// <summary>The aim display at the launch point: a main line toward the aim and two side lines for a triple shot.</summary>
 public class LaunchPreview : Behaviour
 {
-    public SpriteRenderer SpriteRendererMain = null!;
-    public SpriteRenderer SpriteRendererLeft = null!, SpriteRendererRight = null!;
+    public required SpriteRenderer SpriteRendererMain;
+    public required SpriteRenderer SpriteRendererLeft, SpriteRendererRight;
     internal SpriteRenderer aim = null!;
     public Vector3 dragStartPoint;
     public bool ThreeShot;

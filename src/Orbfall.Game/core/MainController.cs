@@ -29,8 +29,8 @@ public class MainController : Behaviour
     public GameObject? achievementsMenu;
     public AchievementsMenu? achievementsMenuScript;
     private int currentScore;
-    public Camera cam = null!;
-    public SpriteRenderer visualOrbEdge = null!;
+    public required Camera cam;
+    public required SpriteRenderer visualOrbEdge;
     public bool BlackOUT;
     public int BlackoutMask = ~0;
     public bool ForwardAim = true;
@@ -38,10 +38,10 @@ public class MainController : Behaviour
     private bool rotated;
     public bool waitForEndRound;
     public int highScore;
-    public GameObject LeftWall = null!, RightWall = null!, TopWall = null!, BottomWall = null!;
+    public required GameObject LeftWall, RightWall, TopWall, BottomWall;
     private Animator? cameraAnimator;
     private bool isSoundOn = true, isCracksOn = true, isNumbersOn = true;
-    public OrbLauncher launcher = null!;
+    public required OrbLauncher launcher;
     public GameObject? PauseButton, PauseMenu;
     public bool paused;
     public PauseMenu? pauseMenuScript;

@@ -36,7 +36,7 @@ public class Orb : Behaviour
     private MainController? main;
     private EffectController? effects;
     private GravityHelper? gravityHelper;
-    public CircleCollider2D circleCollider = null!;
+    public required CircleCollider2D circleCollider;
 
     protected override void Awake()
     {

@@ -32,7 +32,7 @@ public class OrbLauncher : Behaviour
     private Vector3 startDragPosition;
     private Vector3 endDragPosition;
     private Spawner? spawner;
-    public LaunchPreview launchPreview = null!;
+    public required LaunchPreview launchPreview;
     public List<Orb> orbs = new();
     public int orbsReady;
     public bool Launching;

@@ -12,10 +12,11 @@ namespace Orbfall.Game.Core;
 public class OrbReturn : Behaviour
 {
     private OrbLauncher? OrbLauncher;
-    public Transform visualOrb = null!;
+    public required Transform visualOrb;
     private Vector3 orbStandardSize = new(0.07f, 0.07f, 0.08f);
+    // The catcher is made before the field, which hands its spawner over once it exists.
     public Spawner spawner = null!;
-    public GameObject minYValue = null!, minXValue = null!, maxXValue = null!;
+    public required GameObject minYValue, minXValue, maxXValue;
 
     protected override void Awake() => OrbLauncher = Find<OrbLauncher>();
 

@@ -12,9 +12,9 @@ public class StatusController : Behaviour
     private const float MessageSeconds = 5f;
     private const string ReloadingText = "Reloading";
 
-    public Text score = null!;
-    public Text shots = null!;
-    public Text recentHistory = null!;
+    public required Text score;
+    public required Text shots;
+    public required Text recentHistory;
     private int shotsReady;
     private float historyTimer;
     private bool newUpdate;

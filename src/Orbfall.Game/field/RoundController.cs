@@ -10,9 +10,9 @@ namespace Orbfall.Game.Field;
 /// </summary>
 public class RoundController : Behaviour
 {
-    public Spawner spawner = null!;
-    public SpawnHelper helper = null!;
-    public MainController main = null!;
+    public required Spawner spawner;
+    public required SpawnHelper helper;
+    public required MainController main;
 
     /// <summary>Kinds forced into half of the filled cells (a test option); empty in a normal game.</summary>
     public IReadOnlyList<FieldKind> forcedKinds = [];

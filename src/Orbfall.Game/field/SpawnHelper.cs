@@ -11,8 +11,8 @@ namespace Orbfall.Game.Field;
 /// </summary>
 public class SpawnHelper : Behaviour
 {
-    public Spawner spawner = null!;
-    public Transform spawnedObjectsParent = null!;
+    public required Spawner spawner;
+    public required Transform spawnedObjectsParent;
 
     // The operations by name, for callers that mean one kind; each kind's row says how it is made.
     public void SpawnBrick(Vector3 pos, DamageReductionState state = DamageReductionState.Normal, int? hitsRemaining = null) => Spawn(FieldKinds.Brick, pos, state, hitsRemaining);

@@ -26,10 +26,11 @@ public class Spawner : Behaviour
     /// <summary>The cell size before the columns are measured; the top row's y is placed with it.</summary>
     public const float DefaultCellSize = 0.65f;
 
-    public MainController main = null!;
+    public required MainController main;
     private int playWidth = 8;
     public float distanceBetweenObjects = DefaultCellSize;
     public int rowsSpawned;
+    // Made after the spawner, since both point back at it; the field builder hands them over at once.
     public SpawnHelper helper = null!;
     public RoundController roundz = null!;
     public List<GameObject> orbsSpawned = new();

@@ -8,8 +8,8 @@ namespace Orbfall.Game.Online;
 /// <summary>Shows the player's best score and the score of the running game from the player record.</summary>
 public class HighScoreController : Behaviour
 {
-    public Text current = null!;
-    public Text high = null!;
+    public required Text current;
+    public required Text high;
 
     protected override void Start()
     {

@@ -14,7 +14,7 @@ public class PlayerNameController : Behaviour
     public const int MaxNameLength = 20;
 
     private PlayerData data = null!;
-    public InputField input = null!;
+    public required InputField input;
     /// <summary>A reset switch for development: the first frame deletes the player file and every preference.</summary>
     public bool deletePlayerPrefs;
 

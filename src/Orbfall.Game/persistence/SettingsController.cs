@@ -15,12 +15,12 @@ public class SettingsController : Behaviour
 {
     public delegate void SettingsAction(bool state);
 
-    public Toggle invertedAimingToggle = null!;
-    public Toggle soundToggle = null!;
-    public Toggle cracksToggle = null!;
-    public Toggle numbersToggle = null!;
-    public Slider timeScaleSlider = null!;
-    public Text timeScaleValue = null!;
+    public required Toggle invertedAimingToggle;
+    public required Toggle soundToggle;
+    public required Toggle cracksToggle;
+    public required Toggle numbersToggle;
+    public required Slider timeScaleSlider;
+    public required Text timeScaleValue;
     public Image? soundButtonImage;
     public Sprite? soundButtonImageOn, soundButtonImageOff;
 

@@ -19,15 +19,14 @@ public static class FieldScreenBuilder
         var parent = world.CreateObject(FieldObjectsName);
 
         var root = world.CreateObject(SpawnerName);
-        var spawner = root.AddComponent<Spawner>();
-        var helper = root.AddComponent<SpawnHelper>();
-        var rounds = root.AddComponent<RoundController>();
-        spawner.main = rounds.main = context.Loop.Main;
-        spawner.helper = rounds.helper = helper;
+        var spawner = root.AddComponent(new Spawner { main = context.Loop.Main });
+        var helper = root.AddComponent(new SpawnHelper { spawner = spawner, spawnedObjectsParent = parent.Transform });
+        var rounds = root.AddComponent(new RoundController
+        {
+            spawner = spawner, helper = helper, main = context.Loop.Main, forcedKinds = ForcedKinds(world),
+        });
+        spawner.helper = helper;
         spawner.roundz = rounds;
-        rounds.spawner = helper.spawner = spawner;
-        helper.spawnedObjectsParent = parent.Transform;
-        rounds.forcedKinds = ForcedKinds(world);
 
         FieldEffects.Register(world);
         // The catcher is built before the field, so the field hands itself over.

@@ -15,7 +15,7 @@ public class ButtonLook : Behaviour
     private static readonly Color Hover = new(1.22f, 1.22f, 1.3f);
     private static readonly Color Empty = new(0.55f, 0.55f, 0.6f, 0.7f);
 
-    internal Image picture = null!;
+    public required Image picture;
     /// <summary>Optional: a count whose "0" means the button is empty.</summary>
     internal Text? count;
     /// <summary>Further pictures on the button that fade with it when it is empty.</summary>

@@ -12,10 +12,10 @@ namespace Orbfall.Game.Ui;
 /// </summary>
 public class DescriptionController : Behaviour
 {
-    public Text Title = null!, SubTitle = null!, Description = null!;
+    public required Text Title, SubTitle, Description;
     public Sprite[] Sprites = [];
-    public Image Picture = null!;
-    public GameObject Panel = null!;
+    public required Image Picture;
+    public required GameObject Panel;
     public string[] Titles = [], SubTitles = [], Descriptions = [];
 
     /// <summary>The names an icon may ask for, each with its index into the four arrays: the field kinds' table says.</summary>

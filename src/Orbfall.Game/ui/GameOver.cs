@@ -7,10 +7,10 @@ namespace Orbfall.Game.Ui;
 /// <summary>The game-over panel: fills in this game's score, the best score and a quip when it is shown.</summary>
 public class GameOver : Behaviour
 {
-    public MainController main = null!;
-    public Text Snark = null!;
-    public Text scoreValue = null!;
-    public Text highScoreValue = null!;
+    public required MainController main;
+    public required Text Snark;
+    public required Text scoreValue;
+    public required Text highScoreValue;
     public string[] Snarks = [];
 
     protected override void OnEnable() => SetGameOverScoreText();

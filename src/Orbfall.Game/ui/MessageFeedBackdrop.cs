@@ -13,8 +13,8 @@ public class MessageFeedBackdrop : Behaviour
     /// <summary>Average width of a bold glyph as a share of the font size.</summary>
     private const float GlyphShare = 0.62f;
 
-    internal Text feed = null!;
-    internal Image backdrop = null!;
+    public required Text feed;
+    public required Image backdrop;
     private string shown = "";
 
     protected override void LateUpdate()

@@ -17,8 +17,8 @@ public class PauseButtonFit : Behaviour
     /// <summary>The gap to the bar's right edge as a share of the bar's height.</summary>
     internal const float MarginShare = 0.24f;
 
-    internal RectLayout bar = null!;
-    internal BoxCollider2D pauseCollider = null!;
+    public required RectLayout bar;
+    public required BoxCollider2D pauseCollider;
 
     protected override void OnEnable()
     {

@@ -7,8 +7,8 @@ namespace Orbfall.Game.Ui;
 /// <summary>Sizes the pause card to its open page: the first page is short, settings and how-to need more room.</summary>
 public class PauseCardFit : Behaviour
 {
-    internal RectLayout card = null!;
-    internal PauseMenu menu = null!;
+    public required RectLayout card;
+    public required PauseMenu menu;
     internal float firstPageHeight, settingsHeight, howToHeight;
 
     protected override void LateUpdate()

@@ -8,8 +8,8 @@ namespace Orbfall.Game.Ui;
 /// <summary>The pause panel's best and current score, read from the game controller each time the panel opens.</summary>
 public class PauseScores : Behaviour
 {
-    internal MainController main = null!;
-    internal Text best = null!, current = null!;
+    public required MainController main;
+    public required Text best, current;
 
     protected override void OnEnable()
     {

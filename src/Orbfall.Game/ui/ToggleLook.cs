@@ -15,10 +15,10 @@ public class ToggleLook : Behaviour
     private const float KnobInset = 48f, StateOffset = 42f;
     private static readonly Color Lit = new(1.2f, 1.2f, 1.25f);
 
-    internal Image track = null!;
-    internal RectLayout knob = null!;
-    internal Image knobImage = null!;
-    internal Text state = null!;
+    public required Image track;
+    public required RectLayout knob;
+    public required Image knobImage;
+    public required Text state;
 
     private Toggle? toggle;
 

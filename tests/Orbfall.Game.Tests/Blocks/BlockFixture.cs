@@ -33,8 +33,9 @@ internal static class BlockFixture
         o.Layer = Screens.GameLayers.Orbs;
         o.Transform.Position = new System.Numerics.Vector3(0, -20, 0);
         o.AddComponent<Rigidbody2D>().GravityScale = 0;
-        o.AddComponent<CircleCollider2D>().Radius = 0.09f;
-        var orb = o.AddComponent<Orb>();
+        var collider = o.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.09f;
+        var orb = o.AddComponent(new Orb { circleCollider = collider });
         orb.turnedToPlasma = plasma;
         orb.turnedToFire = fire;
         orb.turnedToElectricity = electric;

@@ -3,6 +3,7 @@ using Orbfall.Engine.Logging;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Core;
 using Orbfall.Game.Screens;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Tests.Core;
 
@@ -15,15 +16,13 @@ public class ScreenWiringTests
     {
         var world = QuietWorld();
         var texts = world.CreateObject("Texts");
-        // The status panel's three texts are the builder's to set; one is forgotten.
-        world.CreateObject("Status Panel").AddComponent(new StatusController
-        {
-            score = texts.AddComponent<Text>(), recentHistory = texts.AddComponent<Text>(),
-        });
+        // Most references are required members, which the compiler checks; the effect controller's are private
+        // to the game and checked here, at build time. Its game controller is forgotten.
+        world.CreateObject("Effects").AddComponent(new EffectController { GameOver = texts });
 
         var error = Assert.Throws<InvalidOperationException>(() => ScreenWiring.Check(world, "Test"));
-        Assert.Contains("StatusController.shots on \"Status Panel\"", error.Message);
-        Assert.DoesNotContain("score", error.Message);
+        Assert.Contains("EffectController.main on \"Effects\"", error.Message);
+        Assert.DoesNotContain("GameOver", error.Message);
     }
 
     [Fact]
