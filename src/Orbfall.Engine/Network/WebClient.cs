@@ -31,13 +31,15 @@ public sealed class WebClient : IDisposable
     public TimeSpan Timeout { get; }
     public int MaxResponseBytes { get; }
 
-    public WebRequest Get(string url, IReadOnlyList<KeyValuePair<string, string>>? headers = null) =>
-        Send(HttpMethod.Get, url, null, null, headers);
+    /// <summary>Starts a GET; <paramref name="deadline"/> replaces <see cref="Timeout"/> for this exchange.</summary>
+    public WebRequest Get(string url, IReadOnlyList<KeyValuePair<string, string>>? headers = null, TimeSpan? deadline = null) =>
+        Send(HttpMethod.Get, url, null, null, headers, deadline ?? Timeout);
 
-    public WebRequest Post(string url, byte[] body, string contentType, IReadOnlyList<KeyValuePair<string, string>>? headers = null) =>
-        Send(HttpMethod.Post, url, body, contentType, headers);
+    /// <summary>Starts a POST; <paramref name="deadline"/> replaces <see cref="Timeout"/> for this exchange.</summary>
+    public WebRequest Post(string url, byte[] body, string contentType, IReadOnlyList<KeyValuePair<string, string>>? headers = null, TimeSpan? deadline = null) =>
+        Send(HttpMethod.Post, url, body, contentType, headers, deadline ?? Timeout);
 
-    private WebRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyList<KeyValuePair<string, string>>? headers)
+    private WebRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, IReadOnlyList<KeyValuePair<string, string>>? headers, TimeSpan deadline)
     {
         if (WebAddress.Problem(url) is { } problem) return WebRequest.Failed(method.Method, url, problem);
         HttpClient http;
@@ -55,13 +57,13 @@ public sealed class WebClient : IDisposable
         foreach (var (name, value) in headers ?? [])
             if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
 
-        var cancel = new CancellationTokenSource(Timeout);
+        var cancel = new CancellationTokenSource(deadline);
         var request = new WebRequest(method.Method, url, cancel);
-        _ = Task.Run(() => ExchangeAsync(http, message, request));
+        _ = Task.Run(() => ExchangeAsync(http, message, request, deadline));
         return request;
     }
 
-    private async Task ExchangeAsync(HttpClient http, HttpRequestMessage message, WebRequest request)
+    private async Task ExchangeAsync(HttpClient http, HttpRequestMessage message, WebRequest request, TimeSpan deadline)
     {
         try
         {
@@ -93,7 +95,7 @@ public sealed class WebClient : IDisposable
         }
         catch (OperationCanceledException)
         {
-            request.Fail(request.IsDone ? "aborted" : $"no answer within {Timeout.TotalSeconds:0.#} s");
+            request.Fail(request.IsDone ? "aborted" : $"no answer within {deadline.TotalSeconds:0.#} s");
         }
         catch (Exception e)
         {

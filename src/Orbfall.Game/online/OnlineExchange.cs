@@ -13,6 +13,13 @@ internal sealed class OnlineExchange(World world)
     /// <summary>A hostile answer may be 64 KiB of anything; the log gets a short, single-line taste of it.</summary>
     private const int LoggedBodyChars = 300;
 
+    /// <summary>
+    /// A write the server may already have committed must not be given up early: a late answer to a new entry
+    /// would leave the game without its identity, and the next game would post a second entry. Lookups keep
+    /// the client's own deadline; writes get this many times as long.
+    /// </summary>
+    public const int WriteDeadlineFactor = 3;
+
     public OnlineSettings Settings { get; } = world.Services.TryGet<OnlineSettings>() ?? new OnlineSettings("", Guid.Parse(OnlineSettings.DefaultApiKey));
     private Log Log => world.Log;
 
@@ -25,7 +32,7 @@ internal sealed class OnlineExchange(World world)
 
     public WebRequest Post(string url, byte[] body) =>
         Client(url) is { } client
-            ? client.Post(url, body, "application/json", [new("apiKey", KeyText)])
+            ? client.Post(url, body, "application/json", [new("apiKey", KeyText)], deadline: client.Timeout * WriteDeadlineFactor)
             : Unconfigured("POST", url);
 
     /// <summary>The three lines of a failed exchange, quieter when no server was configured to begin with.</summary>

@@ -56,7 +56,26 @@ public class HostileServerTests
         online.PlayToGameOver();
         Assert.True(online.StepUntil(() => online.Warnings.Contains("high score upload status: 0")));
 
-        Assert.Contains(online.Warnings, l => l == "high score upload failed: no answer within 0.5 s");
+        // A write gets longer than a lookup: the server may have committed it and only its answer is late.
+        Assert.Contains(online.Warnings, l => l == "high score upload failed: no answer within 1.5 s");
+        Assert.Contains(online.Warnings, l => l == "high score lookup failed: no answer within 0.5 s");
         Assert.Equal(TimeSpan.FromSeconds(10), WebClient.DefaultTimeout);
+    }
+
+    [Fact]
+    public void A_new_entry_answered_after_the_lookup_deadline_still_gives_the_player_an_identity()
+    {
+        const string id = "3a1f6e52-9c4b-4d7e-8f20-b5c6d7e8f901";
+        using var server = new MisbehavingServer(request => new MisbehavingServer.Late(TimeSpan.FromSeconds(0.9),
+            request.Method == "POST" ? MisbehavingServer.Json($"{{\"userId\":\"{id}\"}}") : MisbehavingServer.Json("{\"score\":3}")));
+        using var web = new WebClient(new TrustedRoots(null, new Engine.Logging.Log { Console = null }), timeout: TimeSpan.FromSeconds(0.5));
+        using var fixture = new GameFixture(configuration: ["--score-url", server.BaseUrl], web: web);
+        var online = new OnlineDriver(fixture);
+
+        online.PlayToGameOver(highScore: 12);
+        Assert.True(online.StepUntil(() => fixture.Game.Saves.LoadPlayer().userId is not null), string.Join("\n", online.Log));
+
+        Assert.Equal(Guid.Parse(id), fixture.Game.Saves.LoadPlayer().userId);
+        Assert.Contains(online.Warnings, l => l == "high score lookup failed: no answer within 0.5 s");
     }
 }

@@ -20,6 +20,8 @@ public sealed class MisbehavingServer : IDisposable
     {
         public Answer(int status, string contentType, string body) : this(status, contentType, Encoding.UTF8.GetBytes(body)) { }
     }
+    /// <summary>Answers, but only after <paramref name="Delay"/>.</summary>
+    public sealed record Late(TimeSpan Delay, Answer Then) : Reply;
     /// <summary>Reads the request and never answers.</summary>
     public sealed record Stall : Reply;
     /// <summary>Promises a body of <paramref name="Declared"/> bytes, sends <paramref name="Sent"/> and hangs up.</summary>
@@ -71,6 +73,11 @@ public sealed class MisbehavingServer : IDisposable
                     case Answer a:
                         await WriteAsync(stream, Head(a.Status, a.ContentType, a.Body.Length));
                         await stream.WriteAsync(a.Body, stop.Token);
+                        break;
+                    case Late late:
+                        await Task.Delay(late.Delay, stop.Token);
+                        await WriteAsync(stream, Head(late.Then.Status, late.Then.ContentType, late.Then.Body.Length));
+                        await stream.WriteAsync(late.Then.Body, stop.Token);
                         break;
                     case Stall:
                         await Task.Delay(Timeout.Infinite, stop.Token);
