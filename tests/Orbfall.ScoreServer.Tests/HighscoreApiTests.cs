@@ -144,26 +144,41 @@ public class HighscoreApiTests
     }
 
     [Fact]
-    public async Task One_address_is_held_to_its_rate()
+    public async Task One_address_is_held_to_its_write_rate_while_its_board_reads_count_apart()
     {
-        await using var host = new ServerHost(StoreKind.Sqlite, rateLimit: 3);
-        for (int i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.OK, (await host.Client.GetAsync(ServerHost.Path)).StatusCode);
+        await using var host = new ServerHost(StoreKind.Sqlite, rateLimit: 3, readLimit: 5);
+        for (int i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.OK, (await host.PostAsync($"{{\"name\":\"p{i}\",\"score\":{i}}}")).StatusCode);
 
         var refused = await host.PostAsync("{\"name\":\"ann\",\"score\":1}");
 
         Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
         Assert.Contains("\"error\":", await refused.Content.ReadAsStringAsync());
-        Assert.Empty(await host.Store.TopAsync(10));
+        Assert.InRange(refused.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 60);
+        Assert.Equal(3, (await host.Store.TopAsync(10)).Count);
+
+        for (int i = 0; i < 5; i++) Assert.Equal(HttpStatusCode.OK, (await host.Client.GetAsync(ServerHost.Path)).StatusCode);
+        var tooManyReads = await host.Client.GetAsync(ServerHost.Path);
+        Assert.Equal(HttpStatusCode.TooManyRequests, tooManyReads.StatusCode);
+        Assert.NotNull(tooManyReads.Headers.RetryAfter);
+        // The health checks are never limited.
+        Assert.Equal(HttpStatusCode.OK, (await host.Client.GetAsync("/healthz")).StatusCode);
     }
 
     private sealed class BrokenStore : IScoreStore
     {
         public Task InitializeAsync(CancellationToken cancel = default) => Task.CompletedTask;
-        public Task<ScoreEntry> AddAsync(string name, int score, CancellationToken cancel = default) =>
+        public Task<ScoreEntry> AddAsync(string name, int score, string? origin = null, CancellationToken cancel = default) =>
             throw new InvalidOperationException("connection string Host=secret-db;Password=hunter2 refused");
         public Task<bool> UpdateAsync(Guid userId, string name, int score, CancellationToken cancel = default) => throw new NotSupportedException();
         public Task<ScoreEntry?> FindAsync(Guid userId, CancellationToken cancel = default) => throw new NotSupportedException();
         public Task<IReadOnlyList<BoardEntry>> TopAsync(int count, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<bool> DeleteAsync(Guid userId, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<int> DeleteNamedAsync(string name, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<IReadOnlyList<Ban>> BansAsync(CancellationToken cancel = default) => Task.FromResult<IReadOnlyList<Ban>>([]);
+        public Task AddBanAsync(Ban ban, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<bool> RemoveBanAsync(Ban ban, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task PingAsync(CancellationToken cancel = default) => Task.CompletedTask;
+        public (int InUse, int Limit) Connections => (0, 1);
         public ValueTask DisposeAsync() => ValueTask.CompletedTask;
     }
 }

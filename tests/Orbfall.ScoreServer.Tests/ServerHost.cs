@@ -17,14 +17,20 @@ public sealed class ServerHost : IAsyncDisposable
     private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orbfall-server-" + Guid.NewGuid().ToString("N"));
 
     public HttpClient Client { get; }
+    /// <summary>The connection string of this host's PostgreSQL database, null on SQLite.</summary>
+    public string? Postgres { get; }
 
-    public ServerHost(StoreKind kind, int rateLimit = 0, Action<IServiceCollection>? services = null)
+    public ServerHost(StoreKind kind, int rateLimit = 0, Action<IServiceCollection>? services = null, int readLimit = 0,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
-        string? postgres = kind == StoreKind.Postgres ? PostgresServer.Shared!.NewDatabase() : null;
+        string? postgres = Postgres = kind == StoreKind.Postgres ? PostgresServer.Shared!.NewDatabase() : null;
         factory = new WebApplicationFactory<Program>().WithWebHostBuilder(host =>
         {
             host.UseSetting("data-dir", folder);
             host.UseSetting("rate-limit", rateLimit.ToString());
+            host.UseSetting("read-limit", readLimit.ToString());
+            host.UseSetting("access-log", "off");
+            foreach (var (key, value) in settings ?? new Dictionary<string, string>()) host.UseSetting(key, value);
             if (postgres is not null) host.UseSetting("postgres", postgres);
             if (services is not null) host.ConfigureServices(services);
         });

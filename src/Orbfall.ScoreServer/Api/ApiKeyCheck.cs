@@ -4,7 +4,7 @@ using System.Text;
 namespace Orbfall.ScoreServer.Api;
 
 /// <summary>
-/// Compares the "apiKey" header with the configured key in constant time. A GUID key matches in any letter
+/// Compares a key header with the configured key in constant time. A GUID key matches in any letter
 /// case, as the same GUID written by any client.
 /// </summary>
 public sealed class ApiKeyCheck(string configuredKey)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Http.HttpResults;
 namespace Orbfall.ScoreServer.Api;
 
 /// <summary>Reads a request body of at most <see cref="MaxBytes"/> as one JSON document, refusing anything else with a 4xx.</summary>
@@ -6,7 +7,7 @@ public static class JsonRequestBody
 {
     public const int MaxBytes = 4 * 1024;
 
-    public static async Task<(JsonDocument? Document, IResult? Refusal)> ReadAsync(HttpRequest request, CancellationToken cancel)
+    public static async Task<(JsonDocument? Document, JsonHttpResult<ErrorBody>? Refusal)> ReadAsync(HttpRequest request, CancellationToken cancel)
     {
         if (!IsJson(request.ContentType))
             return (null, ErrorBody.Result(StatusCodes.Status415UnsupportedMediaType, "the body must be application/json"));
@@ -43,7 +44,7 @@ public static class JsonRequestBody
         }
     }
 
-    private static IResult TooLarge() =>
+    private static JsonHttpResult<ErrorBody> TooLarge() =>
         ErrorBody.Result(StatusCodes.Status413PayloadTooLarge, $"the body must be at most {MaxBytes} bytes");
 
     private static bool IsJson(string? contentType) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -27,6 +28,9 @@ public sealed record ScoreSubmission(Guid? UserId, string Name, int Score)
         if (!root.TryGetProperty("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String)
             return Fail("\"name\" must be a string", out error);
         if (TextOf(nameElement) is not { } name) return Fail("\"name\" holds broken text", out error);
+        // Composed first, so the length counts what a reader sees.
+        try { name = Normalized(name); }
+        catch (ArgumentException) { return Fail("\"name\" holds broken text", out error); }
         if (NameProblem(name) is { } problem) return Fail(problem, out error);
 
         if (!root.TryGetProperty("score", out var scoreElement) || scoreElement.ValueKind != JsonValueKind.Number
@@ -37,20 +41,51 @@ public sealed record ScoreSubmission(Guid? UserId, string Name, int Score)
         return new ScoreSubmission(userId, name, score);
     }
 
-    /// <summary>Why a name cannot go on the board, or null: at most 20 characters, none of them control characters.</summary>
+    /// <summary>
+    /// Why a name cannot go on the board, or null: at most 20 characters, every one of them one a board row can
+    /// show as itself. Refused: control and format characters (bidi overrides can make a row read as something
+    /// else, zero-width ones hide), line and paragraph separators, private-use and unassigned code points, and
+    /// a name of nothing but blanks. Joiners stay where they join two visible characters (emoji sequences,
+    /// scripts that need them). The empty name is kept: it is the one a player who never set a name sends.
+    /// </summary>
     public static string? NameProblem(string name)
     {
         int characters = 0;
+        bool visible = false;
+        Rune previous = default;
         for (int i = 0; i < name.Length;)
         {
             if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out int used) != System.Buffers.OperationStatus.Done)
                 return "\"name\" holds broken text";
-            if (Rune.IsControl(rune)) return "\"name\" must not hold control characters";
-            characters++;
             i += used;
+            characters++;
+            if (Rune.IsControl(rune)) return "\"name\" must not hold control characters";
+            switch (Rune.GetUnicodeCategory(rune))
+            {
+                case UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator:
+                    return "\"name\" must not hold line breaks";
+                case UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned:
+                    return "\"name\" must not hold private-use or unassigned characters";
+                case UnicodeCategory.Format:
+                    bool joins = rune.Value is 0x200C or 0x200D && IsShown(previous)
+                        && i < name.Length && Rune.DecodeFromUtf16(name.AsSpan(i), out var next, out _) == System.Buffers.OperationStatus.Done && IsShown(next);
+                    if (!joins) return "\"name\" must not hold invisible or direction-changing characters";
+                    break;
+                default:
+                    if (!Rune.IsWhiteSpace(rune)) visible = true;
+                    break;
+            }
+            previous = rune;
         }
+        if (characters > 0 && !visible) return "\"name\" must show at least one visible character";
         return characters > MaxNameLength ? $"\"name\" must be at most {MaxNameLength} characters" : null;
     }
+
+    /// <summary>The name as it is stored: composed (NFC), so one name written two ways is one name.</summary>
+    public static string Normalized(string name) => name.IsNormalized(NormalizationForm.FormC) ? name : name.Normalize(NormalizationForm.FormC);
+
+    private static bool IsShown(Rune rune) =>
+        rune.Value != 0 && !Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && Rune.GetUnicodeCategory(rune) != UnicodeCategory.Format;
 
     /// <summary>A JSON string as text, or null when it escapes half of a surrogate pair.</summary>
     private static string? TextOf(JsonElement element)

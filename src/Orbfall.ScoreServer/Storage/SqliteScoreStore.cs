@@ -15,7 +15,8 @@ public sealed class SqliteScoreStore : SqlScoreStore
     private readonly string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
 
-    public SqliteScoreStore(string dataDirectory, TimeProvider? clock = null) : base(clock ?? TimeProvider.System)
+    public SqliteScoreStore(string dataDirectory, TimeProvider? clock = null, StoreLimits? limits = null)
+        : base(clock ?? TimeProvider.System, limits ?? StoreLimits.Default)
     {
         Directory.CreateDirectory(dataDirectory);
         Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FileName);
@@ -33,7 +34,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
     public override async Task InitializeAsync(CancellationToken cancel = default)
     {
         await using (var connection = await OpenAsync(cancel))
-            await ExecuteAsync(connection, "PRAGMA journal_mode=WAL", cancel);
+            await ExecuteAsync(connection, null, "PRAGMA journal_mode=WAL", cancel);
         await base.InitializeAsync(cancel);
     }
 
@@ -42,7 +43,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
         // A commit in WAL mode with NORMAL sync survives a crash of the process; only a power cut may lose the last ones.
-        await ExecuteAsync(connection, "PRAGMA synchronous=NORMAL", cancel);
+        await ExecuteAsync(connection, null, "PRAGMA synchronous=NORMAL", cancel);
         return connection;
     }
 
@@ -53,10 +54,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
         finally { writer.Release(); }
     }
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
         writer.Dispose();
         SqliteConnection.ClearAllPools();
-        return ValueTask.CompletedTask;
+        await base.DisposeAsync();
     }
 }

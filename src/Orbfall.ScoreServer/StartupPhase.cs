@@ -1,0 +1,7 @@
+namespace Orbfall.ScoreServer;
+
+/// <summary>Whether the server is still starting: the program reports a failed start itself, in one line.</summary>
+public sealed class StartupPhase
+{
+    public bool Starting { get; set; } = true;
+}
