@@ -9,10 +9,9 @@ if (args.Length > 0 && args[0] is "--version" or "version")
 if (args.Length > 0 && args[0] == "backup") return Backup(args[1..]);
 
 var phase = new StartupPhase();
-WebApplication? app = null;
 try
 {
-    app = ScoreServerApp.Create(CommandLine.Normalize(args), phase);
+    var app = ScoreServerApp.Create(CommandLine.Normalize(args), phase);
     var settings = app.Services.GetRequiredService<ServerSettings>();
     await app.StartAsync();
     // The framework may have been given addresses by a source read only now: check what it really listens on.
@@ -26,11 +25,7 @@ try
 }
 catch (Exception e) when (phase.Starting)
 {
-    Console.Error.WriteLine($"Orbfall score server: {StartupError.Describe(e)}");
-    if (app is not null)
-    {
-        try { await app.StopAsync(TimeSpan.FromSeconds(2)); } catch (Exception) { /* already failing; the line above says why */ }
-    }
+    Console.Error.WriteLine($"Orbfall score server: {StartupError.Describe(e, phase.Addresses)}");
     return 2;
 }
 

@@ -23,6 +23,7 @@ public static class ScoreServerApp
 
         var certificate = CertificateSource.From(settings, TimeProvider.System);
         var plan = ListenAddresses.Check(builder.Configuration, certificate is not null);
+        if (phase is not null) phase.Addresses = plan.Urls;
         if (!plan.FromKestrelEndpoints) builder.WebHost.UseUrls([.. plan.Urls]);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -88,6 +89,7 @@ public static class ScoreServerApp
     private static void ConfigureLogging(ILoggingBuilder logging, ServerSettings settings, StartupPhase? phase)
     {
         logging.ClearProviders();
+        logging.SetMinimumLevel(LogLevel.Information);
         if (settings.JsonLogs)
             logging.AddJsonConsole(json => json.UseUtcTimestamp = true);
         else
@@ -101,11 +103,9 @@ public static class ScoreServerApp
         logging.Services.Configure<ConsoleLoggerOptions>(console => console.QueueFullMode = ConsoleLoggerQueueFullMode.DropWrite);
         // A line per request of the framework's own would double the access log; its warnings and errors still show.
         logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        if (phase is not null)
-            // A start that fails is reported by the program in one plain line; the framework's traces of it would bury it.
-            logging.AddFilter((category, level) => !(phase.Starting && level >= LogLevel.Error
-                && (category?.StartsWith("Microsoft.AspNetCore.Server.Kestrel", StringComparison.Ordinal) == true
-                    || category?.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal) == true)));
+        // A start that fails is reported by the program in one plain line; the framework's traces of it would bury it.
+        foreach (string quiet in new[] { "Microsoft.AspNetCore.Server.Kestrel", "Microsoft.Extensions.Hosting" })
+            logging.AddFilter(quiet, level => level >= LogLevel.Warning && !(phase?.Starting == true && level >= LogLevel.Error));
     }
 
     private static bool IsLocal(HttpContext context) =>

@@ -4,4 +4,6 @@ namespace Orbfall.ScoreServer;
 public sealed class StartupPhase
 {
     public bool Starting { get; set; } = true;
+    /// <summary>Where the server was asked to listen, for the line that says it could not.</summary>
+    public IReadOnlyList<string> Addresses { get; set; } = [];
 }

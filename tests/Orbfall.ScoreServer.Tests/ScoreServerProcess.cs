@@ -10,13 +10,14 @@ namespace Orbfall.ScoreServer.Tests;
 public sealed partial class ScoreServerProcess : IDisposable
 {
     private readonly Process process;
-    private readonly List<string> output = new();
+    private readonly List<string> output;
 
     public string Url { get; }
     public string DataDirectory { get; }
 
-    private ScoreServerProcess(Process process, string url, string dataDirectory)
+    private ScoreServerProcess(Process process, string url, string dataDirectory, List<string> output)
     {
+        this.output = output;
         this.process = process;
         Url = url;
         DataDirectory = dataDirectory;
@@ -25,10 +26,14 @@ public sealed partial class ScoreServerProcess : IDisposable
     public string Output { get { lock (output) return string.Join('\n', output); } }
 
     /// <summary>Starts the server with these extra arguments; fails with its output when it does not come up.</summary>
-    public static ScoreServerProcess Start(string dataDirectory, params string[] arguments)
+    public static ScoreServerProcess Start(string dataDirectory, params string[] arguments) => Start(dataDirectory, null, arguments);
+
+    /// <summary>Starts the server with these extra arguments and environment variables.</summary>
+    public static ScoreServerProcess Start(string dataDirectory, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Orbfall.ScoreServer.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
@@ -56,15 +61,17 @@ public sealed partial class ScoreServerProcess : IDisposable
             process.Kill(true);
             throw new InvalidOperationException("the score server printed no address within a minute: " + string.Join('\n', lines));
         }
-        var server = new ScoreServerProcess(process, url.Task.Result.TrimEnd('/'), dataDirectory);
-        lock (lines) server.output.AddRange(lines);
-        return server;
+        return new ScoreServerProcess(process, url.Task.Result.TrimEnd('/'), dataDirectory, lines);
     }
 
     /// <summary>Runs the server to its end, for settings it must refuse; returns its exit code and output.</summary>
-    public static (int ExitCode, string Output) RunToEnd(params string[] arguments)
+    public static (int ExitCode, string Output) RunToEnd(params string[] arguments) => RunToEnd(null, arguments);
+
+    /// <summary>Runs the server to its end with these environment variables set.</summary>
+    public static (int ExitCode, string Output) RunToEnd(IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.ScoreServer.dll"));
         foreach (string a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
