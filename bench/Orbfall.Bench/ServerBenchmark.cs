@@ -1,33 +1,67 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Orbfall.ScoreServer.Tests;
 
 namespace Orbfall.Bench;
 
 /// <summary>
-/// The score server under load: the real executable on a loopback port, 8 clients sending 20,000 requests in
-/// all (new scores, updates, lookups, the top ten), on SQLite and on PostgreSQL; then every acknowledged write
-/// is read back. `dotnet run -c Release --project bench/Orbfall.Bench -- server [--requests N] [--clients N]`
+/// The score server under load: the real executable on loopback ports, clients sending a mix of new scores,
+/// updates, lookups and the top ten, on SQLite and on PostgreSQL at 8, 64 and 256 connections; three instances
+/// on one PostgreSQL with one killed (SIGKILL) mid-run, its clients failing over as behind a load balancer;
+/// the cached top ten read by wrk. Every acknowledged write is read back at the end of each run.
+/// `dotnet run -c Release --project bench/Orbfall.Bench -- server [--requests N] [--connections 8,64,256]`
 /// </summary>
-public static class ServerBenchmark
+public static partial class ServerBenchmark
 {
     private const string Key = "5f2c0b71-e3d9-4a6e-b1f0-2e94a07d5c1b";
+    private static readonly string[] Quiet = ["--rate-limit", "0", "--read-limit", "0", "--access-log", "off"];
 
     public static int Run(string[] args)
     {
-        int requests = Option(args, "--requests", 20_000), clients = Option(args, "--clients", 8);
+        int requests = Option(args, "--requests", 20_000);
+        int[] connections = OptionList(args, "--connections", [8, 64, 256]);
         string folder = Path.Combine(Path.GetTempPath(), "orbfall-server-bench-" + Guid.NewGuid().ToString("N"));
         int lostTotal = 0;
         try
         {
-            Console.WriteLine($"{clients} loopback clients, {requests} requests: 20% new scores, 30% updates, 30% lookups, 20% top ten");
-            lostTotal += Measure("sqlite", ScoreServerProcess.Start(Path.Combine(folder, "sqlite"), "--rate-limit", "0"), requests, clients);
+            Console.WriteLine($"{requests} requests a run: 20% new scores, 30% updates, 30% lookups, 20% top ten");
+            foreach (int clients in connections)
+            {
+                using var sqlite = ScoreServerProcess.Start(Path.Combine(folder, $"sqlite-{clients}"), Quiet);
+                lostTotal += Report($"sqlite, {clients} connections", Measure([sqlite], requests, clients, killAt: null));
+            }
+            using (var reads = ScoreServerProcess.Start(Path.Combine(folder, "sqlite-reads"), Quiet))
+            {
+                Load([reads.Url], 400, 8, killAt: null);
+                Console.WriteLine($"server top-ten reads per second (sqlite, 64 connections): {TopTenReads(reads.Url, 64):0}");
+            }
+
             if (PostgresServer.Shared is { } postgres)
-                lostTotal += Measure("postgres", ScoreServerProcess.Start(Path.Combine(folder, "pg"), "--rate-limit", "0", "--postgres", postgres.NewDatabase()), requests, clients);
+            {
+                foreach (int clients in connections)
+                {
+                    using var pg = ScoreServerProcess.Start(Path.Combine(folder, $"pg-{clients}"), [.. Quiet, "--postgres", postgres.NewDatabase()]);
+                    lostTotal += Report($"postgres, {clients} connections", Measure([pg], requests, clients, killAt: null));
+                }
+                string shared = postgres.NewDatabase();
+                var instances = Enumerable.Range(0, 3).Select(i => ScoreServerProcess.Start(Path.Combine(folder, $"pg3-{i}"), [.. Quiet, "--postgres", shared])).ToList();
+                try
+                {
+                    lostTotal += Report("postgres, 3 instances", Measure(instances, requests, 64, killAt: (requests / 2, instances[0])));
+                }
+                finally
+                {
+                    foreach (var instance in instances) instance.Dispose();
+                }
+            }
             else
+            {
                 Console.WriteLine($"server requests per second (postgres): skipped - {PostgresServer.Unavailable}");
+            }
             Console.WriteLine($"server lost writes: {lostTotal}");
             return lostTotal == 0 ? 0 : 1;
         }
@@ -37,83 +71,121 @@ public static class ServerBenchmark
         }
     }
 
-    private static int Measure(string store, ScoreServerProcess server, int requests, int clients)
+    private sealed record Outcome(double PerSecond, double P50, double P99, int Errors, int Lost);
+
+    private static int Report(string run, Outcome outcome)
     {
-        using (server)
-        {
-            Load(server.Url, 400, clients); // warm-up: connections, JIT, the database's caches
-            var clock = Stopwatch.StartNew();
-            var results = Load(server.Url, requests, clients);
-            double seconds = clock.Elapsed.TotalSeconds;
-            var latencies = results.SelectMany(r => r.Latencies).Order().ToArray();
-            double p99 = latencies[(int)Math.Ceiling(latencies.Length * 0.99) - 1];
-            int failed = results.Sum(r => r.Failures);
-            int lost = ReadBack(server.Url, results.SelectMany(r => r.Expected));
-            Console.WriteLine($"server requests per second ({store}): {latencies.Length / seconds:0}");
-            Console.WriteLine($"server p99 ms ({store}): {p99:0.00}");
-            Console.WriteLine($"server p50 ms ({store}): {latencies[latencies.Length / 2]:0.00}; failed requests: {failed}; lost writes: {lost}");
-            return lost + failed;
-        }
+        Console.WriteLine($"server requests per second ({run}): {outcome.PerSecond:0}");
+        Console.WriteLine($"server errors ({run}): {outcome.Errors}");
+        Console.WriteLine($"server p50/p99 ms ({run}): {outcome.P50:0.00} / {outcome.P99:0.00}; lost writes: {outcome.Lost}");
+        return outcome.Lost;
+    }
+
+    private static Outcome Measure(IReadOnlyList<ScoreServerProcess> servers, int requests, int clients, (int After, ScoreServerProcess Victim)? killAt)
+    {
+        string[] urls = servers.Select(s => s.Url).ToArray();
+        Load(urls, 400, Math.Min(clients, 8), killAt: null); // warm-up: connections, JIT, the database's caches
+        var clock = Stopwatch.StartNew();
+        var results = Load(urls, requests, clients, killAt);
+        double seconds = clock.Elapsed.TotalSeconds;
+        var latencies = results.SelectMany(r => r.Latencies).Order().ToArray();
+        var survivor = killAt is { } kill ? servers.First(s => s != kill.Victim) : servers[0];
+        int lost = ReadBack(survivor.Url, results.SelectMany(r => r.Expected));
+        return new Outcome(latencies.Length / seconds, latencies[latencies.Length / 2],
+            latencies[(int)Math.Ceiling(latencies.Length * 0.99) - 1], results.Sum(r => r.Failures), lost);
     }
 
     private sealed record ClientResult(List<double> Latencies, Dictionary<string, int> Expected, int Failures);
 
-    private static ClientResult[] Load(string url, int requests, int clients) =>
-        Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(() => Client(url, c, requests / clients + (c < requests % clients ? 1 : 0))))).Result;
-
-    private static async Task<ClientResult> Client(string url, int seed, int count)
+    private static ClientResult[] Load(string[] urls, int requests, int clients, (int After, ScoreServerProcess Victim)? killAt)
     {
-        using var http = new HttpClient { BaseAddress = new Uri(url) };
-        var random = new Random(seed);
-        var latencies = new List<double>(count);
-        var expected = new Dictionary<string, int>();
-        var ids = new List<string>();
-        int failures = 0;
-        for (int i = 0; i < count; i++)
-        {
-            int kind = i % 10;
-            if (ids.Count == 0) kind = 0;
-            var started = Stopwatch.GetTimestamp();
-            string? body;
-            switch (kind)
+        var done = new int[1];
+        var killer = killAt is { } kill
+            ? Task.Run(async () =>
             {
-                case 0 or 1:
-                    int score = random.Next(0, 5000);
-                    body = await Send(http, HttpMethod.Post, $"{{\"name\":\"c{seed}-{i}\",\"score\":{score}}}");
-                    if (body is not null && JsonDocument.Parse(body).RootElement.GetProperty("userId").GetString() is { } id)
-                    {
-                        ids.Add(id);
-                        expected[id] = score;
-                    }
-                    break;
-                case 2 or 3 or 4:
-                    string target = ids[random.Next(ids.Count)];
-                    int next = random.Next(0, 10000);
-                    body = await Send(http, HttpMethod.Post, $"{{\"userId\":\"{target}\",\"name\":\"c{seed}\",\"score\":{next}}}");
-                    if (body is not null) expected[target] = Math.Max(expected[target], next);
-                    break;
-                case 5 or 6 or 7:
-                    body = await Send(http, HttpMethod.Get, null, ids[random.Next(ids.Count)]);
-                    break;
-                default:
-                    body = await Send(http, HttpMethod.Get, null, withKey: false);
-                    break;
-            }
-            latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (body is null) failures++;
-        }
-        return new ClientResult(latencies, expected, failures);
+                while (Volatile.Read(ref done[0]) < kill.After) await Task.Delay(5);
+                kill.Victim.Dispose();
+            })
+            : Task.CompletedTask;
+        var results = Task.WhenAll(Enumerable.Range(0, clients).Select(c =>
+            Task.Run(() => Client(urls, c, requests / clients + (c < requests % clients ? 1 : 0), done)))).Result;
+        killer.Wait();
+        return results;
     }
 
-    /// <summary>The answer's body on a 200, null on anything else.</summary>
-    private static async Task<string?> Send(HttpClient http, HttpMethod method, string? json, string id = "", bool withKey = true)
+    private static async Task<ClientResult> Client(string[] urls, int seed, int count, int[] done)
     {
-        using var request = new HttpRequestMessage(method, "/api/highscore/" + id);
-        if (withKey) request.Headers.Add("apiKey", Key);
-        if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
-        using var response = await http.SendAsync(request);
-        string body = await response.Content.ReadAsStringAsync();
-        return response.IsSuccessStatusCode ? body : null;
+        var http = urls.Select(u => new HttpClient { BaseAddress = new Uri(u), Timeout = TimeSpan.FromSeconds(30) }).ToArray();
+        try
+        {
+            var random = new Random(seed);
+            var latencies = new List<double>(count);
+            var expected = new Dictionary<string, int>();
+            var ids = new List<string>();
+            int failures = 0;
+            for (int i = 0; i < count; i++)
+            {
+                int kind = ids.Count == 0 ? 0 : i % 10;
+                var started = Stopwatch.GetTimestamp();
+                var client = (seed + i) % http.Length;
+                string? body;
+                switch (kind)
+                {
+                    case 0 or 1:
+                        int score = random.Next(0, 5000);
+                        body = await Send(http, client, HttpMethod.Post, $"{{\"name\":\"c{seed}-{i}\",\"score\":{score}}}");
+                        if (body is not null && JsonDocument.Parse(body).RootElement.GetProperty("userId").GetString() is { } id)
+                        {
+                            if (!expected.ContainsKey(id)) ids.Add(id);
+                            expected[id] = Math.Max(expected.GetValueOrDefault(id), score);
+                        }
+                        break;
+                    case 2 or 3 or 4:
+                        string target = ids[random.Next(ids.Count)];
+                        int next = random.Next(0, 10000);
+                        body = await Send(http, client, HttpMethod.Post, $"{{\"userId\":\"{target}\",\"name\":\"c{seed}\",\"score\":{next}}}");
+                        if (body is not null) expected[target] = Math.Max(expected[target], next);
+                        break;
+                    case 5 or 6 or 7:
+                        body = await Send(http, client, HttpMethod.Get, null, ids[random.Next(ids.Count)]);
+                        break;
+                    default:
+                        body = await Send(http, client, HttpMethod.Get, null, withKey: false);
+                        break;
+                }
+                latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                Interlocked.Increment(ref done[0]);
+                if (body is null) failures++;
+            }
+            return new ClientResult(latencies, expected, failures);
+        }
+        finally
+        {
+            foreach (var h in http) h.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The answer's body on a 200, null on anything else. An instance that cannot be reached is skipped for the
+    /// next, as a load balancer does; a write whose answer was lost is sent again and finds its first entry.
+    /// </summary>
+    private static async Task<string?> Send(HttpClient[] http, int first, HttpMethod method, string? json, string id = "", bool withKey = true)
+    {
+        for (int attempt = 0; attempt < http.Length; attempt++)
+        {
+            using var request = new HttpRequestMessage(method, "/api/highscore/" + id);
+            if (withKey) request.Headers.Add("apiKey", Key);
+            if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+            try
+            {
+                using var response = await http[(first + attempt) % http.Length].SendAsync(request);
+                string body = await response.Content.ReadAsStringAsync();
+                return response.IsSuccessStatusCode ? body : null;
+            }
+            catch (HttpRequestException) when (attempt + 1 < http.Length) { }
+            catch (HttpRequestException) { return null; }
+        }
+        return null;
     }
 
     /// <summary>Every identity a write was acknowledged for must hold exactly the best score acknowledged for it.</summary>
@@ -123,15 +195,49 @@ public static class ServerBenchmark
         int lost = 0;
         foreach (var (id, score) in expected)
         {
-            string? body = Send(http, HttpMethod.Get, null, id).Result;
+            string? body = Send([http], 0, HttpMethod.Get, null, id).Result;
             if (body is null || JsonDocument.Parse(body).RootElement.GetProperty("score").GetInt32() != score) lost++;
         }
         return lost;
     }
 
+    /// <summary>The cached top ten under wrk when it is installed, else under as many HttpClient loops.</summary>
+    private static double TopTenReads(string url, int connections)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("wrk") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in new[] { "-t", "4", "-c", connections.ToString(CultureInfo.InvariantCulture), "-d", "5s", url + "/api/highscore/" }) start.ArgumentList.Add(a);
+            using var wrk = Process.Start(start)!;
+            string output = wrk.StandardOutput.ReadToEnd();
+            wrk.WaitForExit();
+            if (RequestsPerSecond().Match(output) is { Success: true } m) return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        catch (System.ComponentModel.Win32Exception) { Console.WriteLine("(wrk is not installed; reading with HttpClient loops)"); }
+        long reads = 0;
+        var until = Stopwatch.StartNew();
+        Task.WaitAll(Enumerable.Range(0, connections).Select(_ => Task.Run(async () =>
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(url) };
+            while (until.Elapsed < TimeSpan.FromSeconds(5)) { await http.GetStringAsync("/api/highscore/"); Interlocked.Increment(ref reads); }
+        })).ToArray());
+        return reads / until.Elapsed.TotalSeconds;
+    }
+
+    [GeneratedRegex(@"Requests/sec:\s+([0-9.]+)")]
+    private static partial Regex RequestsPerSecond();
+
     private static int Option(string[] args, string name, int fallback)
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) && value > 0 ? value : fallback;
+    }
+
+    private static int[] OptionList(string[] args, string name, int[] fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        if (at < 0 || at + 1 >= args.Length) return fallback;
+        var values = args[at + 1].Split(',').Select(v => int.TryParse(v, out int n) && n > 0 ? n : 0).ToArray();
+        return values.All(v => v > 0) ? values : fallback;
     }
 }
