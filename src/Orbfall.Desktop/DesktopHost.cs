@@ -5,6 +5,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Storage;
+using Orbfall.Engine.Time;
 using Orbfall.Game;
 using Orbfall.Game.Art;
 using Raylib_cs;
@@ -17,9 +18,7 @@ namespace Orbfall.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    private const float FrameSeconds = 1f / 60f;
-    /// <summary>A slow frame catches up with at most this many steps, so a stall never snowballs.</summary>
-    private const int MaxStepsPerFrame = 4;
+    private const float FrameSeconds = FramePacer.StepSeconds;
     /// <summary>A new window size is logged once it has held this many frames, not for every step of a border drag.</summary>
     private const int ResizeSettleFrames = 20;
 
@@ -127,7 +126,7 @@ public sealed class DesktopHost
         var stepStats = new FrameStats();
         var drawStats = new FrameStats();
         var clock = Stopwatch.StartNew();
-        float owed = 0f;
+        var pacer = new FramePacer();
         int frame = 0;
         bool fixedFrames = options.Frames is not null;
         int exitCode = 0;
@@ -149,13 +148,7 @@ public sealed class DesktopHost
             if (input.FullScreenRequested) Raylib.ToggleBorderlessWindowed();
 
             // Scripted runs step exactly once per drawn frame, so N frames are N game frames on any machine.
-            int steps = 1;
-            if (!fixedFrames)
-            {
-                owed += MathF.Min(Raylib.GetFrameTime(), MaxStepsPerFrame * FrameSeconds);
-                steps = Math.Clamp((int)(owed / FrameSeconds + 0.01f), 0, MaxStepsPerFrame);
-                owed = MathF.Max(0f, owed - steps * FrameSeconds);
-            }
+            int steps = fixedFrames ? 1 : pacer.StepsFor(Raylib.GetFrameTime());
             // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
             cache.BakePending(shapes);
             Raylib.BeginDrawing();

@@ -34,8 +34,9 @@ public sealed class DesktopInput : IInputSource
     ];
 
     private readonly KeyQueue keys = new();
+    private readonly PointerSamples pointer = new();
     private readonly StringBuilder typed = new();
-    private InputFrame polled;
+    private bool shiftHeld;
     private float wheel;
 
     public bool FullScreenRequested { get; private set; }
@@ -81,17 +82,14 @@ public sealed class DesktopInput : IInputSource
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c < 0x110000 && !char.IsControl((char)Math.Min(c, 0xFFFF))) typed.Append(char.ConvertFromUtf32(c));
 
-        polled = new InputFrame
-        {
-            PointerDown = down,
-            PointerPosition = new Vector2(position.X - area.X, windowHeight - position.Y - area.Y),
-            ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
-        };
+        pointer.Add(new PointerSamples.Sample(down, new Vector2(position.X - area.X, windowHeight - position.Y - area.Y)));
+        shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
     }
 
     public InputFrame NextFrame()
     {
-        var frame = polled;
+        var sample = pointer.Next();
+        var frame = new InputFrame { PointerDown = sample.Down, PointerPosition = sample.Position, ShiftHeld = shiftHeld };
         frame.KeysPressed = keys.TakeFrame();
         frame.Wheel = wheel;
         wheel = 0f;

@@ -23,13 +23,16 @@ public sealed class GameFixture : IDisposable
     private readonly string firstScreen;
     private readonly IReadOnlyList<string> configuration;
     private readonly Orbfall.Engine.Network.WebClient? web;
+    private readonly Orbfall.Engine.Input.IInputSource? input;
 
     /// <param name="configuration">Configuration options as a command line gives them (--score-url, --config key=value).</param>
     /// <param name="web">A web client of the test's own (a short timeout); null makes the game's own.</param>
+    /// <param name="input">Input as a window host hands it to the steps; null plays the scripted input.</param>
     public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920, bool achievements = false,
         bool developerTools = false, string firstScreen = "Game", IReadOnlyList<string>? configuration = null,
-        Orbfall.Engine.Network.WebClient? web = null)
+        Orbfall.Engine.Network.WebClient? web = null, Orbfall.Engine.Input.IInputSource? input = null)
     {
+        this.input = input;
         this.firstScreen = firstScreen;
         this.configuration = configuration ?? [];
         this.web = web;
@@ -54,9 +57,12 @@ public sealed class GameFixture : IDisposable
 
     private OrbfallGame Start()
     {
-        var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = firstScreen, DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+        var options = new GameOptions { FirstScreen = firstScreen, DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
             Achievements = Achievements, DeveloperTools = DeveloperTools,
-            ConfigurationArguments = configuration, Web = web, Environment = NoEnvironment });
+            ConfigurationArguments = configuration, Web = web, Environment = NoEnvironment };
+        var game = input is null
+            ? OrbfallGame.CreateHeadless(options)
+            : OrbfallGame.Create(options, input, new Orbfall.Engine.Audio.HeadlessAudioBackend());
         game.World.RethrowHookErrors = true;
         return game;
     }

@@ -40,11 +40,16 @@ public class MainController : Behaviour
     public int highScore;
     public required GameObject LeftWall, RightWall, TopWall, BottomWall;
     private Animator? cameraAnimator;
+    /// <summary>The resume delay's routine while it runs: the game is resuming, still paused.</summary>
+    private Routine? resuming;
+    private int resumedAtFrame;
     private bool isSoundOn = true, isCracksOn = true, isNumbersOn = true;
     public required OrbLauncher launcher;
     public GameObject? PauseButton, PauseMenu;
     public bool paused;
     public PauseMenu? pauseMenuScript;
+    /// <summary>The game-over panel is up: no touch launches anything any more.</summary>
+    public bool GameEnded { get; internal set; }
 
     public int CurrentScore
     {
@@ -113,6 +118,14 @@ public class MainController : Behaviour
         // would play on behind the game-over panel.
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         if (!paused && World.Time.TimeScale > 0f) Pause(true);
+        // In the resume delay after the panel closed, Esc opens it again, as it would a moment later (not the Esc
+        // of the very frame that resumed, which a closing unlock panel may also have read).
+        else if (resuming is not null && resumedAtFrame != World.Time.FrameCount && PauseMenu is not { ActiveSelf: true } && World.Time.TimeScale > 0f)
+        {
+            StopRoutine(resuming);
+            resuming = null;
+            Pause(true);
+        }
         // Over the pause panel, the achievements pages step back to it; the panel itself resumes.
         else if (paused && achievementsMenu is { ActiveSelf: true } && PauseMenu is { ActiveSelf: true }) HideAchievements();
         else if (paused && PauseMenu is { ActiveSelf: true } && pauseMenuScript?.BackOnePage() != true) UnPause();
@@ -158,7 +171,9 @@ public class MainController : Behaviour
         HideAchievements();
         Saves.SaveSettings(ForwardAim, myTimeScale, isSoundOn, isCracksOn, isNumbersOn);
         World.Log.Info("Resume");
-        StartRoutine(UnPauseDelay(1f));
+        StopRoutine(resuming);
+        resuming = StartRoutine(UnPauseDelay(1f));
+        resumedAtFrame = World.Time.FrameCount;
     }
 
     public void EndRound()
@@ -280,5 +295,6 @@ public class MainController : Behaviour
     {
         yield return new WaitForSeconds(delay);
         paused = false;
+        resuming = null;
     }
 }

@@ -47,6 +47,8 @@ public class OrbLauncher : Behaviour
     /// <summary>The screen's event system, found at first use rather than searched for every frame.</summary>
     private EventSystem? events;
     private bool eventsSearched;
+    /// <summary>The current touch began while touches were ignored; it is ignored until it ends.</summary>
+    private bool ignoredTouch;
 
     protected override void Awake()
     {
@@ -58,15 +60,28 @@ public class OrbLauncher : Behaviour
 
     protected override void Update()
     {
-        if (IsPointerOverUIObject() || main.paused) return;
+        var input = World.Input;
+        // A touch that begins while touches are ignored (paused, the resume delay among it) stays ignored until it
+        // ends: its release would otherwise launch from a start this launcher never saw.
+        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began && (main.paused || main.GameEnded))
+            ignoredTouch = true;
+        if (ignoredTouch)
+        {
+            if (input.TouchCount == 0 || input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled) ignoredTouch = false;
+            return;
+        }
+        // After game over nothing launches, wherever the touch falls (the space beside the field has no panel).
+        if (IsPointerOverUIObject() || main.paused || main.GameEnded) return;
         if (main.CheckForPause()) main.Pause(true);
 
-        var input = World.Input;
         // A volley is out until the launch has finished, too: when the first orbs come home before the last
         // has left, the count is complete again, and a new drag then would send orbs that are in flight.
         if (orbsReady != orbs.Count || Launching || input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
         var worldPosition = main.cam.ScreenToWorldPoint(new Vector3(touch.Position, 0f));
+        // The finger's last move and its lift can reach one frame together: the release point is then the drag's
+        // last move, so the volley goes where the drag ended however the frames fell.
+        bool movedAsItEnded = touch.Phase == TouchPhase.Ended && touch.DeltaPosition != Vector2.Zero;
 
         if (!main.ForwardAim)
         {
@@ -74,7 +89,10 @@ public class OrbLauncher : Behaviour
             {
                 case TouchPhase.Began: StartDragInverted(worldPosition); break;
                 case TouchPhase.Moved: ContinueDragInverted(worldPosition); break;
-                case TouchPhase.Ended: EndDrag(); break;
+                case TouchPhase.Ended:
+                    if (movedAsItEnded) ContinueDragInverted(worldPosition);
+                    EndDrag();
+                    break;
             }
         }
         else
@@ -83,7 +101,10 @@ public class OrbLauncher : Behaviour
             {
                 case TouchPhase.Began: StartDrag(worldPosition); break;
                 case TouchPhase.Moved: ContinueDrag(worldPosition); break;
-                case TouchPhase.Ended: EndDrag(); break;
+                case TouchPhase.Ended:
+                    if (movedAsItEnded) ContinueDrag(worldPosition);
+                    EndDrag();
+                    break;
             }
         }
     }
@@ -171,7 +192,7 @@ public class OrbLauncher : Behaviour
         CheckPowerups();
         var volley = orbs.ToArray();
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Launch: {volley.Length} orbs toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00})"));
+            $"Launch: {volley.Length} orbs toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00}), drag ended at ({endDragPosition.X:0.00}, {endDragPosition.Y:0.00})"));
         var p = Transform.Position;
         foreach (var orb in volley)
         {

@@ -65,6 +65,7 @@ public class EffectController : Behaviour
         // Once a game: orbs swallowed after the last one (a triple shot's extras) must not save the ended game again.
         if (gameOverStarted) return;
         gameOverStarted = true;
+        main.GameEnded = true;
         GameOver.SetActive(true);
         var saves = World.Services.Get<SaveSystem>();
         var loaded = saves.LoadPlayer();

@@ -69,7 +69,7 @@ public sealed partial class GameLog
 
     /// <summary>The launch direction of the launch logged on this line.</summary>
     public static Vector2? Direction(string line) =>
-        Message(line) is { } message && message.StartsWith("Launch:") && PointIn().Match(message) is { Success: true } m
+        Message(line) is { } message && message.StartsWith("Launch:") && TowardIn().Match(message) is { Success: true } m
             ? new Vector2(Float(m, "x"), Float(m, "y"))
             : null;
 
@@ -84,4 +84,7 @@ public sealed partial class GameLog
 
     [GeneratedRegex(@"\((?<x>-?[0-9.]+), (?<y>-?[0-9.]+)\)\s*$")]
     private static partial Regex PointIn();
+
+    [GeneratedRegex(@"toward \((?<x>-?[0-9.]+), (?<y>-?[0-9.]+)\)")]
+    private static partial Regex TowardIn();
 }
