@@ -17,6 +17,8 @@ internal static class AchievementListBuilder
     private const float CardWidth = 960f;
     private const float DevStripHeight = 110f;
     private const float RowHeight = 132f;
+    /// <summary>The small print under each orb look: what unlocks it.</summary>
+    private const float RequirementSize = 22f;
     /// <summary>The list's area on the game screen's card: under the title's rule, over the Back button.</summary>
     private const float CardBodyTop = 190f, CardBodyBottom = 160f;
 
@@ -28,7 +30,7 @@ internal static class AchievementListBuilder
         {
             layout.AnchorMin = new Vector2(0.5f, 0f);
             layout.AnchorMax = new Vector2(0.5f, 1f);
-            layout.Pivot = new Vector2(0.5f, 0.5f);
+            layout.Pivot = Anchor.Centre;
             layout.SizeDelta = new Vector2(CardWidth, -80f);
         });
         UiKit.Title(card, "All achievements", CardWidth);
@@ -37,7 +39,7 @@ internal static class AchievementListBuilder
         layout.SizeDelta = new Vector2(-60f, -(CardBodyTop + CardBodyBottom));
         layout.AnchoredPosition = new Vector2(0f, (CardBodyBottom - CardBodyTop) / 2f);
         var manager = BuildContent(body, CardWidth - 60f, database, notification, developerTools);
-        UiKit.Button(card, "Back", "Back", new Vector2(0.5f, 0f), new Vector2(400f, 110f), new Vector2(0f, 82f), PanelArt.Button, close);
+        UiKit.Button(card, "Back", "Back", Anchor.Bottom, new Vector2(400f, 110f), new Vector2(0f, 82f), PanelArt.Button, close);
         panel.SetActive(false);
         return (panel, manager);
     }
@@ -49,11 +51,9 @@ internal static class AchievementListBuilder
     public static AchievementManager BuildContent(GameObject area, float width, AchievementDatabase database,
         AchievementNotificationController? notification, bool developerTools)
     {
-        var top = new Vector2(0.5f, 1f);
         float d = developerTools ? DevStripHeight : 0f;
 
-        var summary = UiKit.Label(area, "Summary", "", top, new Vector2(0f, -25f - d), PanelArt.CaptionSize + 4f, PanelArt.TextDim,
-            TextAlignment.Center, width);
+        var summary = UiKit.Label(area, "Summary", "", TextLooks.Caption.Sized(PanelArt.CaptionSize + 4f), Anchor.Top, new Vector2(0f, -25f - d), width);
         var picker = BuildSkinPicker(area, -140f - d, width);
 
         var (listObject, listLayout) = UiKit.Element(area, "Rows");
@@ -84,22 +84,18 @@ internal static class AchievementListBuilder
     private static SkinPicker BuildSkinPicker(GameObject area, float y, float width)
     {
         var picker = new SkinPicker { tileLook = PanelArt.Slot, wornLook = PanelArt.Button };
-        var top = new Vector2(0.5f, 1f);
         const float gap = 14f;
         float tileWidth = MathF.Min(205f, (width - gap * (OrbSkins.All.Count - 1)) / OrbSkins.All.Count);
         for (int i = 0; i < OrbSkins.All.Count; i++)
         {
             var skin = OrbSkins.All[i];
             float x = (i - (OrbSkins.All.Count - 1) / 2f) * (tileWidth + gap);
-            var button = UiKit.Button(area, $"Skin {skin.Name}", "", top, new Vector2(tileWidth, 160f), new Vector2(x, y),
+            var button = UiKit.Button(area, $"Skin {skin.Name}", "", Anchor.Top, new Vector2(tileWidth, 160f), new Vector2(x, y),
                 PanelArt.Slot, () => { });
             var tile = button.GameObject;
-            var picture = UiKit.Picture(tile, "Orb", skin.Orb, new Vector2(0.5f, 1f), new Vector2(56f, 56f), new Vector2(0f, -42f));
-            UiKit.Label(tile, "Name", skin.Name, new Vector2(0.5f, 1f), new Vector2(0f, -94f), PanelArt.CaptionSize, PanelArt.TextBright,
-                TextAlignment.Center, tileWidth - 15f).Bold = true;
-            var requirement = UiKit.Label(tile, "Requirement", "", new Vector2(0.5f, 1f), new Vector2(0f, -132f), 22f, PanelArt.TextDim,
-                TextAlignment.Center, tileWidth - 10f);
-            requirement.Wrap = false;
+            var picture = UiKit.Picture(tile, "Orb", skin.Orb, Anchor.Top, new Vector2(56f, 56f), new Vector2(0f, -42f));
+            UiKit.Label(tile, "Name", skin.Name, TextLooks.Caption.Coloured(PanelArt.TextBright).Bolded, Anchor.Top, new Vector2(0f, -94f), tileWidth - 15f);
+            var requirement = UiKit.Label(tile, "Requirement", "", TextLooks.Caption.Sized(RequirementSize).OneLine, Anchor.Top, new Vector2(0f, -132f), tileWidth - 10f);
             picker.tiles.Add(new SkinPicker.Tile { button = button, picture = picture, background = tile.GetComponent<Image>()!, requirement = requirement });
         }
         return picker;
@@ -107,15 +103,14 @@ internal static class AchievementListBuilder
 
     private static void BuildDeveloperStrip(GameObject area, AchievementManager manager, float width)
     {
-        var top = new Vector2(0.5f, 1f);
         const float y = -42f, height = 84f, gap = 12f;
         // The drop-down takes the room the three buttons leave.
         float unit = (width - 3f * gap) / 5.2f;
         float dropWidth = unit * 2f, buttonWidth = unit * 1.066f;
         float x = -width / 2f;
         var (dropObject, dropLayout) = UiKit.Element(area, "Achievement Dropdown");
-        dropLayout.Anchored(top, new Vector2(dropWidth, height), new Vector2(x + dropWidth / 2f, y));
-        dropLayout.Pivot = new Vector2(0.5f, 0.5f);
+        dropLayout.Anchored(Anchor.Top, new Vector2(dropWidth, height), new Vector2(x + dropWidth / 2f, y));
+        dropLayout.Pivot = Anchor.Centre;
         dropObject.AddComponent(new Dropdown { FontSize = 34f, MaxVisibleOptions = 7 });
         manager.dropdownController = dropObject.AddComponent<DropdownController>();
         x += dropWidth + gap;
@@ -127,7 +122,7 @@ internal static class AchievementListBuilder
         ];
         foreach (var (name, caption, click) in buttons)
         {
-            UiKit.Button(area, name, caption, top, new Vector2(buttonWidth, height), new Vector2(x + buttonWidth / 2f, y), PanelArt.ButtonQuiet, click, 32f);
+            UiKit.Button(area, name, caption, Anchor.Top, new Vector2(buttonWidth, height), new Vector2(x + buttonWidth / 2f, y), PanelArt.ButtonQuiet, click, 32f);
             x += buttonWidth + gap;
         }
     }
@@ -138,14 +133,10 @@ internal static class AchievementListBuilder
         row.Layer = GameLayers.UI;
         row.AddComponent<RectLayout>();
         row.AddComponent(new Image { Sprite = MedalArt.Row, RaycastTarget = false });
-        var left = new Vector2(0f, 0.5f);
-        var unlocked = UiKit.Picture(row, "Unlocked", MedalArt.Unlocked, left, new Vector2(84f, 84f), new Vector2(66f, 0f));
-        var locked = UiKit.Picture(row, "Locked", MedalArt.Locked, left, new Vector2(84f, 84f), new Vector2(66f, 0f));
-        var title = UiKit.Label(row, "Title", "", left, new Vector2(130f, 24f), PanelArt.BodySize, PanelArt.TextBright, TextAlignment.Left, 720f);
-        title.Bold = true;
-        title.Wrap = false;
-        var description = UiKit.Label(row, "Description", "", left, new Vector2(130f, -28f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left, 720f);
-        description.Wrap = false;
+        var unlocked = UiKit.Picture(row, "Unlocked", MedalArt.Unlocked, Anchor.Left, new Vector2(84f, 84f), new Vector2(66f, 0f));
+        var locked = UiKit.Picture(row, "Locked", MedalArt.Locked, Anchor.Left, new Vector2(84f, 84f), new Vector2(66f, 0f));
+        var title = UiKit.Label(row, "Title", "", TextLooks.Name.Bolded.AlignedLeft, Anchor.Left, new Vector2(130f, 24f), 720f);
+        var description = UiKit.Label(row, "Description", "", TextLooks.Caption.AlignedLeft.OneLine, Anchor.Left, new Vector2(130f, -28f), 720f);
         row.AddComponent(new AchievementItemController
         {
             unlockedIcon = unlocked, lockedIcon = locked, titleLabel = title, descriptionLabel = description,

@@ -16,6 +16,9 @@ internal static class AchievementPagesBuilder
 {
     private const float CardHeight = 1040f;
     private const float RowHeight = 134f, RowGap = 10f, FirstRowTop = -200f;
+    private static readonly Column Rows = new(FirstRowTop, RowHeight + RowGap);
+    /// <summary>The page tabs in a row under the rows, and the list and Back buttons at the card's foot.</summary>
+    private const float TabStep = 175f, TabsY = -826f, FooterY = -940f;
 
     private static readonly Color LevelRim = new(0.35f, 0.85f, 1f);
     private static readonly Color BlocksRim = new(1f, 0.55f, 0.25f);
@@ -81,17 +84,17 @@ internal static class AchievementPagesBuilder
 
         panel.AddComponent(menu);
 
-        var top = new Vector2(0.5f, 1f);
         Action[] toPage = [menu.ToPage1, menu.ToPage2, menu.ToPage3, menu.ToPage4];
+        var tabs = new CentredRow(toPage.Length, TabStep);
         for (int i = 0; i < toPage.Length; i++)
         {
-            var tab = UiKit.Button(card, $"Page {i + 1} Tab", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), top,
-                new Vector2(150f, 84f), new Vector2((i - 1.5f) * 175f, -826f), PanelArt.ButtonQuiet, toPage[i]);
+            var tab = UiKit.Button(card, $"Page {i + 1} Tab", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.Top,
+                new Vector2(150f, 84f), new Vector2(tabs[i], TabsY), PanelArt.ButtonQuiet, toPage[i]);
             tab.GameObject.AddComponent(new PageTab { page = pages[i], label = tab.Label! });
         }
-        UiKit.Button(card, "All Achievements", "All achievements", top, new Vector2(400f, 100f), new Vector2(-190f, -940f),
+        UiKit.Button(card, "All Achievements", "All achievements", Anchor.Top, new Vector2(400f, 100f), new Vector2(-190f, FooterY),
             PanelArt.ButtonQuiet, openList, PanelArt.ButtonTextSize - 8f);
-        UiKit.Button(card, "Back", "Back", top, new Vector2(320f, 100f), new Vector2(215f, -940f), PanelArt.Button, () => panel.SetActive(false));
+        UiKit.Button(card, "Back", "Back", Anchor.Top, new Vector2(320f, 100f), new Vector2(215f, FooterY), PanelArt.Button, () => panel.SetActive(false));
 
         menu.AllPagesOff();
         pages[0].SetActive(true);
@@ -102,19 +105,13 @@ internal static class AchievementPagesBuilder
     private static (Text Number, Image Medal) Row(GameObject page, int index, string caption, string detail)
     {
         var (row, layout) = UiKit.Element(page, caption);
-        layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 80f, RowHeight),
-            new Vector2(0f, FirstRowTop - index * (RowHeight + RowGap)));
-        layout.Pivot = new Vector2(0.5f, 1f);
+        layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 80f, RowHeight), new Vector2(0f, Rows[index]));
+        layout.Pivot = Anchor.Top;
         row.AddComponent(new Image { Sprite = MedalArt.Row, RaycastTarget = false });
-        var medal = UiKit.Picture(row, "Medal", MedalArt.Stroke("none", Color.White), new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(78f, 0f));
-        var name = UiKit.Label(row, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(150f, 22f), PanelArt.BodySize, PanelArt.TextBright, TextAlignment.Left, 420f);
-        name.Bold = true;
-        name.Wrap = false;
-        var hint = UiKit.Label(row, "Detail", detail, new Vector2(0f, 0.5f), new Vector2(150f, -30f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left, 420f);
-        hint.Wrap = false;
-        var number = UiKit.Label(row, "Number", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), PanelArt.ValueSize + 6f, PanelArt.Warm, TextAlignment.Right, 230f);
-        number.Bold = true;
-        number.Wrap = false;
+        var medal = UiKit.Picture(row, "Medal", MedalArt.Stroke("none", Color.White), Anchor.Left, new Vector2(104f, 104f), new Vector2(78f, 0f));
+        UiKit.Label(row, "Caption", caption, TextLooks.Name.Bolded.AlignedLeft, Anchor.Left, new Vector2(150f, 22f), 420f);
+        UiKit.Label(row, "Detail", detail, TextLooks.Caption.AlignedLeft.OneLine, Anchor.Left, new Vector2(150f, -30f), 420f);
+        var number = UiKit.Label(row, "Number", "0", TextLooks.Value.Sized(PanelArt.ValueSize + 6f).AlignedRight, Anchor.Right, new Vector2(-30f, 0f), 230f);
         return (number, medal);
     }
 }

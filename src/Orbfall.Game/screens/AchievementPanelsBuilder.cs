@@ -21,18 +21,14 @@ internal static class AchievementPanelsBuilder
     {
         // The slot stays where the pop-up shows; the card inside it slides in from above and is off while hidden.
         var (obj, layout) = UiKit.Element(canvasRoot, "Achievement Notification");
-        layout.Anchored(new Vector2(0.5f, 1f), new Vector2(860f, 176f), new Vector2(0f, ShownY));
+        layout.Anchored(Anchor.Top, new Vector2(860f, 176f), new Vector2(0f, ShownY));
         var (card, cardLayout) = UiKit.Element(obj, "Card");
         cardLayout.Stretch();
         cardLayout.AnchoredPosition = new Vector2(0f, HiddenY - ShownY);
         card.AddComponent(new Image { Sprite = PanelArt.Card, RaycastTarget = false });
-        UiKit.Picture(card, "Trophy", MedalArt.Trophy, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(96f, 0f));
-        UiKit.Label(card, "Caption", "ACHIEVEMENT UNLOCKED", new Vector2(0f, 0.5f), new Vector2(178f, 36f), PanelArt.CaptionSize,
-            PanelArt.Warm, TextAlignment.Left, 640f).Bold = true;
-        var title = UiKit.Label(card, "Title", "", new Vector2(0f, 0.5f), new Vector2(178f, -20f), PanelArt.ValueSize,
-            PanelArt.TextBright, TextAlignment.Left, 640f);
-        title.Bold = true;
-        title.Wrap = false;
+        UiKit.Picture(card, "Trophy", MedalArt.Trophy, Anchor.Left, new Vector2(112f, 112f), new Vector2(96f, 0f));
+        UiKit.Label(card, "Caption", "ACHIEVEMENT UNLOCKED", TextLooks.Caption.Coloured(PanelArt.Warm).Bolded.AlignedLeft, Anchor.Left, new Vector2(178f, 36f), 640f);
+        var title = UiKit.Label(card, "Title", "", TextLooks.Header.Coloured(PanelArt.TextBright).AlignedLeft, Anchor.Left, new Vector2(178f, -20f), 640f);
         card.SetActive(false);
 
         var animator = obj.AddComponent<Animator>();
@@ -55,18 +51,13 @@ internal static class AchievementPanelsBuilder
     {
         var (panel, card) = UiKit.Modal(canvasRoot, "Achievement Full Screen",
             layout => layout.Centered(new Vector2(PanelArt.CardWidth, CardHeight)));
-        var top = new Vector2(0.5f, 1f);
-        UiKit.Picture(card, "Trophy", MedalArt.Trophy, top, new Vector2(250f, 250f), new Vector2(0f, -200f));
-        UiKit.Label(card, "Caption", "ACHIEVEMENT UNLOCKED", top, new Vector2(0f, -390f), PanelArt.CaptionSize + 4f, PanelArt.Warm,
-            TextAlignment.Center, 760f).Bold = true;
-        var title = UiKit.Label(card, "Title", "", top, new Vector2(0f, -480f), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, 780f);
-        title.Bold = true;
-        title.Wrap = false;
-        var description = UiKit.Label(card, "Description", "", top, new Vector2(0f, -590f), PanelArt.BodySize, PanelArt.TextBody,
-            TextAlignment.Center, 760f, lines: 2f);
-        var more = UiKit.Label(card, "More", "", top, new Vector2(0f, -670f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, 760f);
+        UiKit.Picture(card, "Trophy", MedalArt.Trophy, Anchor.Top, new Vector2(250f, 250f), new Vector2(0f, -200f));
+        UiKit.Label(card, "Caption", "ACHIEVEMENT UNLOCKED", TextLooks.Caption.Sized(PanelArt.CaptionSize + 4f).Coloured(PanelArt.Warm).Bolded, Anchor.Top, new Vector2(0f, -390f), 760f);
+        var title = UiKit.Label(card, "Title", "", TextLooks.Title, Anchor.Top, new Vector2(0f, -480f), 780f);
+        var description = UiKit.Label(card, "Description", "", TextLooks.Body, Anchor.Top, new Vector2(0f, -590f), 760f, lines: 2f);
+        var more = UiKit.Label(card, "More", "", TextLooks.Caption, Anchor.Top, new Vector2(0f, -670f), 760f);
         var unlock = panel.AddComponent(new AchievementUnlockPanel { manager = manager, main = main, descriptionTxt = description, moreTxt = more });
-        UiKit.Button(card, "Continue", "Continue", top, new Vector2(600f, 124f), new Vector2(0f, -790f), PanelArt.Button, unlock.Close);
+        UiKit.Button(card, "Continue", "Continue", Anchor.Top, UiKit.ButtonSize, new Vector2(0f, -790f), PanelArt.Button, unlock.Close);
         panel.SetActive(false);
         return (panel, title);
     }

@@ -67,8 +67,8 @@ internal static class CoreUiBuilder
         var bar = Element(hud.Object, "Status Panel");
         context.HeadsUp = new HeadsUp(hud.Object, bar.Layout);
         bar.Layout.AnchorMin = new Vector2(0f, barBottom);
-        bar.Layout.AnchorMax = new Vector2(1f, 1f);
-        bar.Layout.Pivot = new Vector2(0.5f, 1f);
+        bar.Layout.AnchorMax = Anchor.TopRight;
+        bar.Layout.Pivot = Anchor.Top;
         bar.Layout.SizeDelta = Vector2.Zero;
         var image = bar.Object.AddComponent<Image>();
         image.Sprite = PanelArt.StatusBar;
@@ -76,7 +76,7 @@ internal static class CoreUiBuilder
         var edge = Element(bar.Object, "Edge");
         edge.Layout.AnchorMin = Vector2.Zero;
         edge.Layout.AnchorMax = new Vector2(1f, 0f);
-        edge.Layout.Pivot = new Vector2(0.5f, 0f);
+        edge.Layout.Pivot = Anchor.Bottom;
         edge.Layout.SizeDelta = new Vector2(0f, 3f);
         edge.Object.AddComponent(new Image { Sprite = PanelArt.StatusEdge, RaycastTarget = false });
 
@@ -132,13 +132,12 @@ internal static class CoreUiBuilder
     {
         var (panel, card) = Modal(context, "GameOver", GameOverCardHeight, "Game over");
         panel.AddComponent<NavigationGroup>();
-        Label(card, "Score Label", "SCORE", Top, new Vector2(ScoreColumnX, ResultCaptionY), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, ResultWidth);
-        var score = Label(card, "Score", "0", Top, new Vector2(ScoreColumnX, ResultValueY), PanelArt.BigValueSize, PanelArt.Warm, TextAlignment.Center, ResultWidth);
-        Label(card, "Best Label", "BEST", Top, new Vector2(BestColumnX, ResultCaptionY), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center, ResultWidth);
-        var best = Label(card, "Best", "0", Top, new Vector2(BestColumnX, ResultValueY), PanelArt.BigValueSize, PanelArt.Accent, TextAlignment.Center, ResultWidth);
-        var snark = Label(card, "Snark", "", Top, new Vector2(0f, QuipY), PanelArt.BodySize, PanelArt.TextBody, TextAlignment.Center, CardTextWidth);
+        Label(card, "Score Label", "SCORE", TextLooks.Caption, Anchor.Top, new Vector2(ScoreColumnX, ResultCaptionY), ResultWidth);
+        var score = Label(card, "Score", "0", TextLooks.BigValue, Anchor.Top, new Vector2(ScoreColumnX, ResultValueY), ResultWidth);
+        Label(card, "Best Label", "BEST", TextLooks.Caption, Anchor.Top, new Vector2(BestColumnX, ResultCaptionY), ResultWidth);
+        var best = Label(card, "Best", "0", TextLooks.BigValue.Coloured(PanelArt.Accent), Anchor.Top, new Vector2(BestColumnX, ResultValueY), ResultWidth);
+        var snark = Label(card, "Snark", "", TextLooks.Body, Anchor.Top, new Vector2(0f, QuipY), CardTextWidth);
         snark.Layout.SizeDelta = new Vector2(CardTextWidth, QuipHeight);
-        score.Bold = best.Bold = true;
         MenuButton(card, "Restart", "Restart", GameOverFirstButtonY, PanelArt.ButtonQuiet, main.Restart);
         MenuButton(card, "New Game", "New game", GameOverFirstButtonY - ButtonPitch, PanelArt.Button, main.ResetGame);
         panel.AddComponent(new GameOver { main = main, scoreValue = score, highScoreValue = best, Snark = snark, Snarks = Quips });
@@ -158,10 +157,11 @@ internal static class CoreUiBuilder
         var image = card.Object.AddComponent<Image>();
         image.Sprite = PanelArt.Card;
         image.RaycastTarget = false;
-        Label(card.Object, "Title", title, Top, new Vector2(0f, TitleY), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, CardTextWidth).Bold = true;
+        // The one title that may wrap, over a card's whole width.
+        Label(card.Object, "Title", title, TextLooks.Title with { Wrap = true }, Anchor.Top, new Vector2(0f, TitleY), CardTextWidth);
         var rule = Element(card.Object, "Rule");
-        rule.Layout.Anchored(Top, new Vector2(PanelArt.CardWidth - RuleInset, 4f), new Vector2(0f, RuleY));
-        rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        rule.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - RuleInset, 4f), new Vector2(0f, RuleY));
+        rule.Layout.Pivot = Anchor.Centre;
         rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         return (panel.Object, card.Object);
     }
@@ -169,13 +169,12 @@ internal static class CoreUiBuilder
     private static void MenuButton(GameObject parent, string name, string caption, float y, Sprite look, Action onClick)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(Top, new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, y));
-        element.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        element.Layout.Anchored(Anchor.Top, new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, y));
+        element.Layout.Pivot = Anchor.Centre;
         var image = element.Object.AddComponent<Image>();
         image.Sprite = look;
         image.RaycastTarget = false;
-        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelArt.ButtonTextSize, PanelArt.TextBright, TextAlignment.Center, ButtonTextWidth);
-        label.Bold = true;
+        var label = Label(element.Object, "Label", caption, TextLooks.ButtonCaption with { Wrap = true }, Anchor.Centre, Vector2.Zero, ButtonTextWidth);
         var button = element.Object.AddComponent<Button>();
         button.Label = label;
         button.Clicked += onClick;
@@ -195,7 +194,4 @@ internal static class CoreUiBuilder
         text.Wrap = false;
         return text;
     }
-
-    /// <summary>The anchor at the middle of a card's top edge, from which the card's rows are placed.</summary>
-    private static readonly Vector2 Top = new(0.5f, 1f);
 }

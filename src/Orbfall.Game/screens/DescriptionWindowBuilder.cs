@@ -26,20 +26,18 @@ internal static class DescriptionWindowBuilder
         card.Object.AddComponent(new Image { Sprite = PanelArt.Card, RaycastTarget = false });
 
         var frame = UiKit.Element(card.Object, "Picture Frame");
-        frame.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(300f, 300f), new Vector2(0f, -60f));
-        frame.Layout.Pivot = new Vector2(0.5f, 1f);
+        frame.Layout.Anchored(Anchor.Top, new Vector2(300f, 300f), new Vector2(0f, -60f));
+        frame.Layout.Pivot = Anchor.Top;
         frame.Object.AddComponent(new Image { Sprite = MenuArt.PictureFrame, RaycastTarget = false });
         var picture = UiKit.Element(frame.Object, "Picture");
         picture.Layout.Centered(new Vector2(190f, 190f));
         var pictureImage = picture.Object.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
 
-        var title = UiKit.Label(card.Object, "Title", "", new Vector2(0.5f, 1f), new Vector2(0f, -440f), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, 760f);
-        title.Bold = true;
-        title.Wrap = false;
-        var subtitle = UiKit.Label(card.Object, "SubTitle", "", new Vector2(0.5f, 1f), new Vector2(0f, -530f), PanelArt.CaptionSize + 4f, PanelArt.Accent, TextAlignment.Center, 760f);
-        subtitle.Wrap = false;
+        var title = UiKit.Label(card.Object, "Title", "", TextLooks.Title, Anchor.Top, new Vector2(0f, -440f), 760f);
+        var subtitle = UiKit.Label(card.Object, "SubTitle", "", TextLooks.Caption.Sized(PanelArt.CaptionSize + 4f).Coloured(PanelArt.Accent).OneLine,
+            Anchor.Top, new Vector2(0f, -530f), 760f);
         var rule = UiKit.Element(card.Object, "Rule");
-        rule.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -585f));
+        rule.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -585f));
         rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         var text = UiKit.Paragraph(card.Object, "Description", "", new Vector2(0f, -620f), new Vector2(740f, 420f), PanelArt.BodySize, PanelArt.TextBody);
 
@@ -55,7 +53,7 @@ internal static class DescriptionWindowBuilder
             SubTitles = [.. FieldKinds.InWindowOrder.Select(d => d.SubTitle)],
             Descriptions = [.. FieldKinds.InWindowOrder.Select(d => d.Text)],
         });
-        UiKit.Button(card.Object, "Close", "Close", new Vector2(0.5f, 0f), UiKit.ButtonSize, new Vector2(0f, 110f), PanelArt.Button, controller.CloseWindow);
+        UiKit.Button(card.Object, "Close", "Close", Anchor.Bottom, UiKit.ButtonSize, new Vector2(0f, 110f), PanelArt.Button, controller.CloseWindow);
         panel.Object.SetActive(false);
         return controller;
     }

@@ -14,8 +14,10 @@ namespace Orbfall.Game.Screens;
 internal static class HowToBuilder
 {
     public const float MatrixHeight = 1080f;
-    private const int Columns = 3;
-    private const float TileSide = 220f, ColumnStep = 262f, RowStep = 290f, GridTop = -90f;
+    private const float TileSide = 220f;
+    private static readonly Grid Tiling = new(Columns: 3, ColumnStep: 262f, Rows: new Column(Top: -90f, Step: 290f));
+    /// <summary>The size of the Next button at a page's foot and of the Back button beside it.</summary>
+    public static readonly Vector2 FooterButton = new(380f, 110f);
 
     /// <summary>The pages in the order of <see cref="HowToFamily"/>: the page object's name and its header.</summary>
     private static readonly (string Name, string Caption)[] Families =
@@ -44,23 +46,18 @@ internal static class HowToBuilder
             var (name, caption) = Families[f];
             var tiles = Tiles((HowToFamily)f);
             var page = UiKit.Element(parent, name);
-            page.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 80f, MatrixHeight), new Vector2(0f, top));
-            page.Layout.Pivot = new Vector2(0.5f, 1f);
-            var header = UiKit.Label(page.Object, "Header", caption, new Vector2(0.5f, 1f), new Vector2(0f, -30f), PanelArt.ValueSize, PanelArt.Accent, TextAlignment.Center, 600f);
-            header.Bold = true;
-            header.Wrap = false;
-            UiKit.Label(page.Object, "Page", $"{f + 1}/{Families.Length}", new Vector2(1f, 1f), new Vector2(-20f, -30f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Right, 120f).Wrap = false;
+            page.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 80f, MatrixHeight), new Vector2(0f, top));
+            page.Layout.Pivot = Anchor.Top;
+            UiKit.Label(page.Object, "Header", caption, TextLooks.Header, Anchor.Top, new Vector2(0f, -30f), 600f);
+            UiKit.Label(page.Object, "Page", $"{f + 1}/{Families.Length}", TextLooks.Caption.AlignedRight.OneLine, Anchor.TopRight, new Vector2(-20f, -30f), 120f);
             for (int i = 0; i < tiles.Length; i++)
             {
                 string item = tiles[i].WindowName;
-                int row = i / Columns, column = i % Columns;
-                int inRow = Math.Min(Columns, tiles.Length - row * Columns);
-                float x = (column - (inRow - 1) / 2f) * ColumnStep;
-                UiKit.IconButton(page.Object, item, tiles[i].Picture, tiles[i].Title,
-                    new Vector2(x, GridTop - row * RowStep), TileSide, () => description.OpenWindow(item));
+                UiKit.IconButton(page.Object, item, tiles[i].Picture, tiles[i].Title, Tiling.Cell(i, tiles.Length), TileSide,
+                    () => description.OpenWindow(item));
             }
             string nextCaption = f + 1 < Families.Length ? "Next: " + Families[f + 1].Caption : "Back to " + Families[0].Caption;
-            var nextButton = UiKit.Button(page.Object, "Next", nextCaption, new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(190f, 55f), PanelArt.Button, next[f]);
+            var nextButton = UiKit.Button(page.Object, "Next", nextCaption, Anchor.Bottom, FooterButton, new Vector2(190f, 55f), PanelArt.Button, next[f]);
             nextButton.Label!.FontSize = PanelArt.BodySize;
             page.Object.SetActive(false);
             pages[f] = page.Object;

@@ -15,7 +15,12 @@ internal static class MainMenuBuilder
     private const float PageHeight = 1800f;
     /// <summary>Where the how-to pages start below the frame's top, the same on the how-to and the credits page.</summary>
     private const float MatrixTop = -720f;
-    private const float FooterY = -1710f;
+    /// <summary>The main page: the title over its glow, the tagline, then the column of buttons.</summary>
+    private const float TitleY = -440f, TaglineY = -580f, ButtonsTop = -700f;
+    /// <summary>The rules and credits texts under their pages' titles.</summary>
+    private static readonly Vector2 PageTextAt = new(0f, -230f), PageTextSize = new(760f, 300f);
+    /// <summary>The Back button of a page, across its foot or beside the how-to pages' Next.</summary>
+    private static readonly Vector2 BackAt = new(0f, 100f), BackBesideNextAt = new(-190f, 105f);
 
     internal const string HowToText =
         "Drag anywhere on the field to aim and let go to launch your orbs. They bounce off the walls and blocks; " +
@@ -36,9 +41,9 @@ internal static class MainMenuBuilder
         var settings = Page(pages, "SettingsMenu", "Settings", 1240f, out var settingsCard);
         SettingsPageBuilder.Build(settingsCard, -290f);
         var howTo = Page(pages, "HowToMenu", "How to play", PageHeight, out var howToCard);
-        UiKit.Paragraph(howToCard, "Rules", HowToText, new Vector2(0f, -230f), new Vector2(760f, 300f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+        UiKit.Paragraph(howToCard, "Rules", HowToText, PageTextAt, PageTextSize, PanelArt.BodySize - 4f, PanelArt.TextBody);
         var credits = Page(pages, "CreditsMenu", "Credits", PageHeight, out var creditsCard);
-        UiKit.Paragraph(creditsCard, "Text", CreditsText, new Vector2(0f, -230f), new Vector2(760f, 300f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+        UiKit.Paragraph(creditsCard, "Text", CreditsText, PageTextAt, PageTextSize, PanelArt.BodySize - 4f, PanelArt.TextBody);
         var leaderboard = Page(pages, "LeaderboardMenu", "Leaderboard", 1500f, out var leaderboardCard);
         context.LeaderboardMenu = leaderboard;
         context.LeaderboardBody = Body(leaderboardCard);
@@ -62,11 +67,11 @@ internal static class MainMenuBuilder
         menu.DebrisMatrix = matrices.Debris;
 
         // Back buttons of every page but the main one; on the how-to and credits pages it shares a row with Next.
-        BackButton(settingsCard, menu, new Vector2(0f, 100f), UiKit.ButtonSize);
-        BackButton(leaderboardCard, menu, new Vector2(0f, 100f), UiKit.ButtonSize);
-        BackButton(achievementsCard, menu, new Vector2(0f, 100f), UiKit.ButtonSize);
-        BackButton(howToCard, menu, new Vector2(-190f, 105f), new Vector2(380f, 110f));
-        BackButton(creditsCard, menu, new Vector2(-190f, 105f), new Vector2(380f, 110f));
+        BackButton(settingsCard, menu, BackAt, UiKit.ButtonSize);
+        BackButton(leaderboardCard, menu, BackAt, UiKit.ButtonSize);
+        BackButton(achievementsCard, menu, BackAt, UiKit.ButtonSize);
+        BackButton(howToCard, menu, BackBesideNextAt, HowToBuilder.FooterButton);
+        BackButton(creditsCard, menu, BackBesideNextAt, HowToBuilder.FooterButton);
 
         AddMainButtons(column, menu, context);
         menu.OpenMainMenu();
@@ -75,8 +80,8 @@ internal static class MainMenuBuilder
     private static GameObject BuildMoon(GameObject pages)
     {
         var moon = UiKit.Element(pages, "Moon");
-        moon.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(520f, 520f), new Vector2(210f, -300f));
-        moon.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        moon.Layout.Anchored(Anchor.Top, new Vector2(520f, 520f), new Vector2(210f, -300f));
+        moon.Layout.Pivot = Anchor.Centre;
         moon.Object.AddComponent(new Image { Sprite = MenuArt.Moon, RaycastTarget = false });
         (float X, float Y, float Size)[] craters = [(-0.22f, 0.18f, 0.2f), (0.16f, 0.26f, 0.12f), (0.1f, -0.2f, 0.24f), (-0.18f, -0.24f, 0.1f), (0.3f, -0.02f, 0.08f)];
         foreach (var (x, y, size) in craters)
@@ -94,18 +99,15 @@ internal static class MainMenuBuilder
         var main = UiKit.Element(pages, "MainMenu");
         main.Layout.Stretch();
         var glow = UiKit.Element(main.Object, "Title Glow");
-        glow.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(900f, 360f), new Vector2(0f, -440f));
-        glow.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        glow.Layout.Anchored(Anchor.Top, new Vector2(900f, 360f), new Vector2(0f, TitleY));
+        glow.Layout.Pivot = Anchor.Centre;
         glow.Object.AddComponent(new Image { Sprite = MenuArt.TitleGlow, RaycastTarget = false });
-        var title = UiKit.Label(main.Object, "Title", "Orbfall", new Vector2(0.5f, 1f), new Vector2(0f, -440f), MenuArt.HeroTitleSize, PanelArt.TextBright, TextAlignment.Center, 960f);
-        title.Bold = true;
-        title.Wrap = false;
-        var tagline = UiKit.Label(main.Object, "Tagline", "Aim. Bounce. Break.", new Vector2(0.5f, 1f), new Vector2(0f, -580f), MenuArt.TaglineSize, PanelArt.Accent, TextAlignment.Center, 800f);
-        tagline.Wrap = false;
+        UiKit.Label(main.Object, "Title", "Orbfall", TextLooks.Title.Sized(MenuArt.HeroTitleSize), Anchor.Top, new Vector2(0f, TitleY), 960f);
+        UiKit.Label(main.Object, "Tagline", "Aim. Bounce. Break.", new TextLook(MenuArt.TaglineSize, PanelArt.Accent, Wrap: false), Anchor.Top, new Vector2(0f, TaglineY), 800f);
 
         var column = UiKit.Element(main.Object, "Buttons");
-        column.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(UiKit.ButtonSize.X, 1100f), new Vector2(0f, -700f));
-        column.Layout.Pivot = new Vector2(0.5f, 1f);
+        column.Layout.Anchored(Anchor.Top, new Vector2(UiKit.ButtonSize.X, 1100f), new Vector2(0f, ButtonsTop));
+        column.Layout.Pivot = Anchor.Top;
         column.Object.AddComponent<ColumnLayout>();
         buttons = column.Object;
         return main.Object;
@@ -130,7 +132,7 @@ internal static class MainMenuBuilder
         var page = UiKit.Element(pages, name);
         page.Layout.Stretch();
         card = UiKit.Card(page.Object, height, title, out _);
-        card.GetComponent<RectLayout>()!.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth, height), new Vector2(0f, -60f));
+        card.GetComponent<RectLayout>()!.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth, height), new Vector2(0f, -60f));
         page.Object.SetActive(false);
         return page.Object;
     }
@@ -147,5 +149,5 @@ internal static class MainMenuBuilder
     }
 
     private static void BackButton(GameObject card, MenuController menu, Vector2 position, Vector2 size) =>
-        UiKit.Button(card, "Back", "Back", new Vector2(0.5f, 0f), size, position, PanelArt.ButtonQuiet, menu.OpenMainMenu);
+        UiKit.Button(card, "Back", "Back", Anchor.Bottom, size, position, PanelArt.ButtonQuiet, menu.OpenMainMenu);
 }

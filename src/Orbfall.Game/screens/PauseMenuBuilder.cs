@@ -17,6 +17,11 @@ internal static class PauseMenuBuilder
     public const int SortingOrder = 10;
     private const float FirstPageHeight = 1120f, SettingsHeight = 1300f, HowToHeight = 1400f;
     private static readonly Vector2 HalfButton = new(390f, 116f);
+    /// <summary>The first page: Resume across the card, then rows of two half-width buttons.</summary>
+    private const float ResumeY = -490f;
+    private static readonly Column PairRows = new(Top: -650f, Step: 150f);
+    /// <summary>The scores over the buttons: captions, then values, the score left and the best right.</summary>
+    private const float ScoreX = -190f, BestX = 190f, ScoreCaptionY = -250f, ScoreValueY = -330f;
 
     public static PauseMenu Build(GameScreenContext context, MainController main, DescriptionController description)
     {
@@ -32,37 +37,37 @@ internal static class PauseMenuBuilder
         var menu = root.AddComponent(new PauseMenu { main = main, title = title, description = description });
         var general = UiKit.Element(card, "General Buttons");
         general.Layout.Stretch();
-        UiKit.MenuButton(general.Object, "Resume", "Resume", -490f, PanelArt.Button, main.UnPause);
-        HalfWidth(general.Object, "Restart", "Restart", -1, -650f, main.Restart);
-        HalfWidth(general.Object, "New Game", "New game", 1, -650f, main.ResetGame);
-        HalfWidth(general.Object, "Settings", "Settings", -1, -800f, menu.OpenSettings);
-        HalfWidth(general.Object, "How To Play", "How to play", 1, -800f, menu.OpenHowTwo);
-        context.PauseAchievementsButton = HalfWidth(general.Object, "Achievements", "Achievements", -1, -950f, () => main.PauseForAchievements(true));
-        HalfWidth(general.Object, "Main Menu", "Main menu", 1, -950f, main.GoToMainMenu);
+        UiKit.MenuButton(general.Object, "Resume", "Resume", ResumeY, PanelArt.Button, main.UnPause);
+        HalfWidth(general.Object, "Restart", "Restart", -1, PairRows[0], main.Restart);
+        HalfWidth(general.Object, "New Game", "New game", 1, PairRows[0], main.ResetGame);
+        HalfWidth(general.Object, "Settings", "Settings", -1, PairRows[1], menu.OpenSettings);
+        HalfWidth(general.Object, "How To Play", "How to play", 1, PairRows[1], menu.OpenHowTwo);
+        context.PauseAchievementsButton = HalfWidth(general.Object, "Achievements", "Achievements", -1, PairRows[2], () => main.PauseForAchievements(true));
+        HalfWidth(general.Object, "Main Menu", "Main menu", 1, PairRows[2], main.GoToMainMenu);
         menu.generalButtons = general.Object;
 
-        menu.highScore = ScoreLabel(card, "Best Label", "BEST", 190f, -250f, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
-        var best = ScoreLabel(card, "Best", "0", 190f, -330f, PanelArt.BigValueSize, PanelArt.Accent);
+        menu.highScore = ScoreLabel(card, "Best Label", "BEST", BestX, ScoreCaptionY, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
+        var best = ScoreLabel(card, "Best", "0", BestX, ScoreValueY, PanelArt.BigValueSize, PanelArt.Accent);
         menu.highScoreValue = best.GameObject;
-        menu.currentScore = ScoreLabel(card, "Score Label", "SCORE", -190f, -250f, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
-        var current = ScoreLabel(card, "Score", "0", -190f, -330f, PanelArt.BigValueSize, PanelArt.Warm);
+        menu.currentScore = ScoreLabel(card, "Score Label", "SCORE", ScoreX, ScoreCaptionY, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
+        var current = ScoreLabel(card, "Score", "0", ScoreX, ScoreValueY, PanelArt.BigValueSize, PanelArt.Warm);
         menu.currentScoreValue = current.GameObject;
         root.AddComponent(new PauseScores { main = main, best = best, current = current });
 
         var settingsPanel = UiKit.Element(card, "Settings Panel");
-        settingsPanel.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 60f, SettingsPageBuilder.Height + 40f), new Vector2(0f, -220f));
-        settingsPanel.Layout.Pivot = new Vector2(0.5f, 1f);
+        settingsPanel.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 60f, SettingsPageBuilder.Height + 40f), new Vector2(0f, -220f));
+        settingsPanel.Layout.Pivot = Anchor.Top;
         settingsPanel.Object.AddComponent(new Image { Sprite = MenuArt.Tile, RaycastTarget = false });
         menu.settingsPanel = settingsPanel.Object;
         var settings = SettingsPageBuilder.Build(card, -290f).GameObject;
-        UiKit.Button(settings, "Back", "Back", new Vector2(0.5f, 0f), UiKit.ButtonSize, new Vector2(0f, 100f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
+        UiKit.Button(settings, "Back", "Back", Anchor.Bottom, UiKit.ButtonSize, new Vector2(0f, 100f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
         menu.settings = settings;
 
         var howTo = UiKit.Element(card, "How To");
         howTo.Layout.Stretch();
         var matrices = HowToBuilder.Build(howTo.Object, -230f, description,
             [menu.BlocksToPowerUps, menu.PowerToRandom, menu.RandomToDebris, menu.OpenHowToMenu]);
-        UiKit.Button(howTo.Object, "Back", "Back", new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(-190f, 90f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
+        UiKit.Button(howTo.Object, "Back", "Back", Anchor.Bottom, HowToBuilder.FooterButton, new Vector2(-190f, 90f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
         menu.howTo = howTo.Object;
         menu.BlocksMatrix = matrices.Blocks;
         menu.PowerupsMatrix = matrices.PowerUps;
@@ -87,13 +92,11 @@ internal static class PauseMenuBuilder
     }
 
     private static Button HalfWidth(GameObject parent, string name, string caption, int side, float y, Action onClick) =>
-        UiKit.Button(parent, name, caption, new Vector2(0.5f, 1f), HalfButton, new Vector2(side * (HalfButton.X / 2f + 12f), y), PanelArt.ButtonQuiet, onClick);
+        UiKit.Button(parent, name, caption, Anchor.Top, HalfButton, new Vector2(side * (HalfButton.X / 2f + 12f), y), PanelArt.ButtonQuiet, onClick);
 
     private static Text ScoreLabel(GameObject card, string name, string value, float x, float y, float size, Engine.Rendering.Color colour)
     {
-        var text = UiKit.Label(card, name, value, new Vector2(0.5f, 1f), new Vector2(x, y), size, colour, TextAlignment.Center, 340f);
-        text.Wrap = false;
-        if (size > PanelArt.CaptionSize) text.Bold = true;
-        return text;
+        var look = new TextLook(size, colour, Bold: size > PanelArt.CaptionSize, Wrap: false);
+        return UiKit.Label(card, name, value, look, Anchor.Top, new Vector2(x, y), 340f);
     }
 }

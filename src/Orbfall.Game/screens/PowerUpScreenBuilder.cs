@@ -55,7 +55,7 @@ public static class PowerUpScreenBuilder
         float scale = Math.Clamp(free / (ButtonSize + ShownY), 0.4f, 1f);
         // Hidden far enough down that the count badges over the top edge go too.
         float shownY = ShownY * scale, hiddenY = -ButtonSize * scale * 1.2f - 40f;
-        panel.AddComponent<RectLayout>().Anchored(new Vector2(0.5f, 0f), new Vector2(width, ButtonSize), new Vector2(0f, hiddenY));
+        panel.AddComponent<RectLayout>().Anchored(Anchor.Bottom, new Vector2(width, ButtonSize), new Vector2(0f, hiddenY));
         // The slots fill shares of the panel, so scaling the panel scales them with it.
         panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
 

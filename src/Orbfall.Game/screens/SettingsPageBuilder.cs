@@ -11,6 +11,8 @@ internal static class SettingsPageBuilder
 {
     public const float MinSpeed = GameSpeed.Min, MaxSpeed = GameSpeed.Max, SpeedStep = 0.05f;
     private const float RowStep = 140f;
+    /// <summary>The slider and its two end labels sit this far below the speed row.</summary>
+    private const float SliderDrop = 110f, EndLabelDrop = 180f;
     /// <summary>From the top of the first row to the bottom of the slider.</summary>
     public const float Height = 4 * RowStep + 260f;
 
@@ -20,26 +22,26 @@ internal static class SettingsPageBuilder
         var root = UiKit.Element(parent, "Settings");
         root.Layout.Stretch();
 
-        var aiming = UiKit.Switch(UiKit.Row(root.Object, "Aiming", "Inverted aiming", top), "Toggle");
-        var soundRow = UiKit.Row(root.Object, "Sound", "Sound", top - RowStep, labelInset: 130f);
+        var rows = new Column(top, RowStep);
+        var aiming = UiKit.Switch(UiKit.Row(root.Object, "Aiming", "Inverted aiming", rows[0]), "Toggle");
+        var soundRow = UiKit.Row(root.Object, "Sound", "Sound", rows[1], labelInset: 130f);
         var sound = UiKit.Switch(soundRow, "Toggle");
-        var cracks = UiKit.Switch(UiKit.Row(root.Object, "Cracks", "Cracks on blocks", top - 2 * RowStep), "Toggle");
-        var numbers = UiKit.Switch(UiKit.Row(root.Object, "Numbers", "Numbers on blocks", top - 3 * RowStep), "Toggle");
+        var cracks = UiKit.Switch(UiKit.Row(root.Object, "Cracks", "Cracks on blocks", rows[2]), "Toggle");
+        var numbers = UiKit.Switch(UiKit.Row(root.Object, "Numbers", "Numbers on blocks", rows[3]), "Toggle");
 
-        var speedRow = UiKit.Row(root.Object, "Speed", "Game speed", top - 4 * RowStep);
-        var value = UiKit.Label(speedRow, "Value", "1", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Right, 200f);
-        value.Bold = true;
-        value.Wrap = false;
+        var speedRow = UiKit.Row(root.Object, "Speed", "Game speed", rows[4]);
+        var value = UiKit.Label(speedRow, "Value", "1", TextLooks.Value.AlignedRight, Anchor.Right, new Vector2(-20f, 0f), 200f);
         var sliderObject = UiKit.Element(root.Object, "Speed Slider");
-        sliderObject.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 140f, 96f), new Vector2(0f, top - 4 * RowStep - 110f));
-        sliderObject.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        sliderObject.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 140f, 96f), new Vector2(0f, rows[4] - SliderDrop));
+        sliderObject.Layout.Pivot = Anchor.Centre;
         var slider = sliderObject.Object.AddComponent<Slider>();
         slider.MinValue = MinSpeed;
         slider.MaxValue = MaxSpeed;
         slider.StepSize = SpeedStep;
         slider.SetValueWithoutNotify(1f);
-        UiKit.Label(root.Object, "Slow", "slower", new Vector2(0.5f, 1f), new Vector2(-(PanelArt.CardWidth - 160f) / 2f, top - 4 * RowStep - 180f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left, 200f);
-        UiKit.Label(root.Object, "Fast", "faster", new Vector2(0.5f, 1f), new Vector2((PanelArt.CardWidth - 160f) / 2f, top - 4 * RowStep - 180f), PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Right, 200f);
+        float ends = (PanelArt.CardWidth - 160f) / 2f;
+        UiKit.Label(root.Object, "Slow", "slower", TextLooks.Caption.AlignedLeft, Anchor.Top, new Vector2(-ends, rows[4] - EndLabelDrop), 200f);
+        UiKit.Label(root.Object, "Fast", "faster", TextLooks.Caption.AlignedRight, Anchor.Top, new Vector2(ends, rows[4] - EndLabelDrop), 200f);
 
         var controller = root.Object.AddComponent(new SettingsController
         {
@@ -55,8 +57,8 @@ internal static class SettingsPageBuilder
 
         // The sound button: a round icon at the start of the sound row that switches sound on and off.
         var button = UiKit.Element(soundRow, "Sound Button");
-        button.Layout.Anchored(new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(52f, 0f));
-        button.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        button.Layout.Anchored(Anchor.Left, new Vector2(104f, 104f), new Vector2(52f, 0f));
+        button.Layout.Pivot = Anchor.Centre;
         var picture = button.Object.AddComponent(new Image { Sprite = MenuArt.SoundOn, RaycastTarget = false });
         button.Object.AddComponent<Button>().Clicked += controller.SwitchSoundSettings;
         button.Object.AddComponent(new Ui.ButtonLook { picture = picture });

@@ -14,7 +14,7 @@ public readonly record struct ShareBox(float Left, float Bottom, float Right, fl
     {
         layout.AnchorMin = new Vector2(Left, Bottom);
         layout.AnchorMax = new Vector2(Right, Top);
-        layout.Pivot = new Vector2(0.5f, 0.5f);
+        layout.Pivot = Anchor.Centre;
         layout.SizeDelta = Vector2.Zero;
         layout.AnchoredPosition = Vector2.Zero;
         return layout;

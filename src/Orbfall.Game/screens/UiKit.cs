@@ -17,23 +17,25 @@ internal static class UiKit
         return (obj, obj.AddComponent<RectLayout>());
     }
 
-    /// <summary>A text anchored at a point of its parent, its pivot on the side it is aligned to.</summary>
-    public static Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float size, Color colour,
-        TextAlignment alignment, float width, float lines = 1f)
+    /// <summary>A text in a look, anchored at a point of its parent, its pivot on the side it is aligned to.</summary>
+    public static Text Label(GameObject parent, string name, string value, TextLook look, Vector2 anchor, Vector2 position, float width,
+        float lines = 1f)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(anchor, new Vector2(width, size * 1.3f * lines), position);
-        element.Layout.Pivot = alignment switch
+        element.Layout.Anchored(anchor, new Vector2(width, look.Size * 1.3f * lines), position);
+        element.Layout.Pivot = look.Alignment switch
         {
-            TextAlignment.Left => new Vector2(0f, 0.5f),
-            TextAlignment.Right => new Vector2(1f, 0.5f),
-            _ => new Vector2(0.5f, 0.5f),
+            TextAlignment.Left => Anchor.Left,
+            TextAlignment.Right => Anchor.Right,
+            _ => Anchor.Centre,
         };
         var text = element.Object.AddComponent<Text>();
         text.Value = value;
-        text.FontSize = size;
-        text.Color = colour;
-        text.Alignment = alignment;
+        text.FontSize = look.Size;
+        text.Color = look.Colour;
+        text.Alignment = look.Alignment;
+        text.Bold = look.Bold;
+        text.Wrap = look.Wrap;
         return text;
     }
 
@@ -41,7 +43,7 @@ internal static class UiKit
     {
         var element = Element(parent, name);
         element.Layout.Anchored(anchor, size, position);
-        element.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        element.Layout.Pivot = Anchor.Centre;
         return element.Object.AddComponent(new Image { Sprite = sprite, RaycastTarget = false, PreserveAspect = true });
     }
 
@@ -51,14 +53,11 @@ internal static class UiKit
     {
         var element = Element(parent, name);
         element.Layout.Anchored(anchor, size, position);
-        element.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        element.Layout.Pivot = Anchor.Centre;
         var image = element.Object.AddComponent<Image>();
         image.Sprite = look;
         image.RaycastTarget = false;
-        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, fontSize, PanelArt.TextBright,
-            TextAlignment.Center, size.X - 30f);
-        label.Bold = true;
-        label.Wrap = false;
+        var label = Label(element.Object, "Label", caption, TextLooks.ButtonCaption.Sized(fontSize), Anchor.Centre, Vector2.Zero, size.X - 30f);
         var button = element.Object.AddComponent<Button>();
         button.Label = label;
         button.Clicked += onClick;
@@ -81,13 +80,10 @@ internal static class UiKit
     /// <summary>A title at the top of a card with a thin rule under it.</summary>
     public static Text Title(GameObject card, string title, float width)
     {
-        var text = Label(card, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -100f), PanelArt.TitleSize, PanelArt.TextBright,
-            TextAlignment.Center, width - 120f);
-        text.Bold = true;
-        text.Wrap = false;
+        var text = Label(card, "Title", title, TextLooks.Title, Anchor.Top, new Vector2(0f, -100f), width - 120f);
         var rule = Element(card, "Rule");
-        rule.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(width - 220f, 4f), new Vector2(0f, -170f));
-        rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        rule.Layout.Anchored(Anchor.Top, new Vector2(width - 220f, 4f), new Vector2(0f, -170f));
+        rule.Layout.Pivot = Anchor.Centre;
         rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         return text;
     }
@@ -118,8 +114,8 @@ internal static class UiKit
     public static Text Paragraph(GameObject parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color colour)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(new Vector2(0.5f, 1f), size, position);
-        element.Layout.Pivot = new Vector2(0.5f, 1f);
+        element.Layout.Anchored(Anchor.Top, size, position);
+        element.Layout.Pivot = Anchor.Top;
         var text = element.Object.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
@@ -130,23 +126,22 @@ internal static class UiKit
 
     /// <summary>A button centred on a point below the top of its parent, with the hover look.</summary>
     public static Button MenuButton(GameObject parent, string name, string caption, float y, Sprite look, Action onClick) =>
-        Button(parent, name, caption, new Vector2(0.5f, 1f), ButtonSize, new Vector2(0f, y), look, onClick);
+        Button(parent, name, caption, Anchor.Top, ButtonSize, new Vector2(0f, y), look, onClick);
 
     /// <summary>A picture button: a square icon with a caption under it (the how-to pages' objects).</summary>
     public static Button IconButton(GameObject parent, string name, Sprite picture, string caption, Vector2 position, float side, Action onClick)
     {
         var element = Element(parent, name);
-        element.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(side, side + 70f), position);
-        element.Layout.Pivot = new Vector2(0.5f, 1f);
+        element.Layout.Anchored(Anchor.Top, new Vector2(side, side + 70f), position);
+        element.Layout.Pivot = Anchor.Top;
         var tile = element.Object.AddComponent<Image>();
         tile.Sprite = MenuArt.Tile;
         tile.RaycastTarget = false;
         var icon = Element(element.Object, "Picture");
-        icon.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(side * 0.62f, side * 0.62f), new Vector2(0f, -side * 0.16f));
-        icon.Layout.Pivot = new Vector2(0.5f, 1f);
+        icon.Layout.Anchored(Anchor.Top, new Vector2(side * 0.62f, side * 0.62f), new Vector2(0f, -side * 0.16f));
+        icon.Layout.Pivot = Anchor.Top;
         icon.Object.AddComponent(new Image { Sprite = picture, RaycastTarget = false, PreserveAspect = true });
-        var label = Label(element.Object, "Label", caption, new Vector2(0.5f, 0f), new Vector2(0f, 52f), PanelArt.CaptionSize, PanelArt.TextBody, TextAlignment.Center, side - 16f);
-        label.Wrap = false;
+        var label = Label(element.Object, "Label", caption, TextLooks.Caption.Coloured(PanelArt.TextBody).OneLine, Anchor.Bottom, new Vector2(0f, 52f), side - 16f);
         var button = element.Object.AddComponent<Button>();
         button.Label = label;
         button.Clicked += onClick;
@@ -173,12 +168,10 @@ internal static class UiKit
         var image = card.Object.AddComponent<Image>();
         image.Sprite = PanelArt.Card;
         image.RaycastTarget = false;
-        titleText = Label(card.Object, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -112f), PanelArt.TitleSize, PanelArt.TextBright, TextAlignment.Center, 760f);
-        titleText.Bold = true;
-        titleText.Wrap = false;
+        titleText = Label(card.Object, "Title", title, TextLooks.Title, Anchor.Top, new Vector2(0f, -112f), 760f);
         var rule = Element(card.Object, "Rule");
-        rule.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -186f));
-        rule.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        rule.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 220f, 4f), new Vector2(0f, -186f));
+        rule.Layout.Pivot = Anchor.Centre;
         rule.Object.AddComponent(new Image { Sprite = PanelArt.Rule, RaycastTarget = false });
         return card.Object;
     }
@@ -187,15 +180,13 @@ internal static class UiKit
     public static Toggle Switch(GameObject row, string name)
     {
         var element = Element(row, name);
-        element.Layout.Anchored(new Vector2(1f, 0.5f), new Vector2(190f, 96f), new Vector2(-10f, 0f));
+        element.Layout.Anchored(Anchor.Right, new Vector2(190f, 96f), new Vector2(-10f, 0f));
         var track = element.Object.AddComponent(new Image { Sprite = MenuArt.SwitchOff, RaycastTarget = true });
         var knob = Element(element.Object, "Knob");
-        knob.Layout.Anchored(new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(48f, 0f));
-        knob.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        knob.Layout.Anchored(Anchor.Left, new Vector2(80f, 80f), new Vector2(48f, 0f));
+        knob.Layout.Pivot = Anchor.Centre;
         var knobImage = knob.Object.AddComponent(new Image { Sprite = MenuArt.SwitchKnob, RaycastTarget = false });
-        var state = Label(element.Object, "State", "OFF", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelArt.CaptionSize, PanelArt.TextBright, TextAlignment.Center, 90f);
-        state.Bold = true;
-        state.Wrap = false;
+        var state = Label(element.Object, "State", "OFF", TextLooks.Caption.Coloured(PanelArt.TextBright).Bolded.OneLine, Anchor.Centre, Vector2.Zero, 90f);
         var toggle = element.Object.AddComponent<Toggle>();
         element.Object.AddComponent(new ToggleLook { track = track, knob = knob.Layout, knobImage = knobImage, state = state });
         return toggle;
@@ -205,10 +196,9 @@ internal static class UiKit
     public static GameObject Row(GameObject parent, string name, string caption, float y, float labelInset = 0f)
     {
         var row = Element(parent, name);
-        row.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(PanelArt.CardWidth - 120f, 120f), new Vector2(0f, y));
-        row.Layout.Pivot = new Vector2(0.5f, 0.5f);
-        var label = Label(row.Object, "Label", caption, new Vector2(0f, 0.5f), new Vector2(labelInset, 0f), PanelArt.BodySize, PanelArt.TextBright, TextAlignment.Left, PanelArt.CardWidth - 360f - labelInset);
-        label.Wrap = false;
+        row.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 120f, 120f), new Vector2(0f, y));
+        row.Layout.Pivot = Anchor.Centre;
+        Label(row.Object, "Label", caption, TextLooks.Name.AlignedLeft, Anchor.Left, new Vector2(labelInset, 0f), PanelArt.CardWidth - 360f - labelInset);
         return row.Object;
     }
 }
