@@ -14,18 +14,18 @@ namespace Orbfall.Game.Achievements;
 /// </summary>
 public class AchievementsMenu : Behaviour
 {
-    public MainController main = null!;
-    public GameObject achievements = null!;
+    public required MainController main;
+    public required GameObject achievements;
     public bool resetHighScore;
-    public GameObject page1 = null!, page2 = null!, page3 = null!, page4 = null!;
+    public required GameObject page1, page2, page3, page4;
 
-    public Text levelText = null!, blocksText = null!, ammoText = null!, deathsText = null!, freezerText = null!, metallizerText = null!,
-        firedText = null!, lightningText = null!, nukesText = null!, plasmaText = null!, tripleshotsText = null!, rotationsText = null!,
-        eyesText = null!, powerupsText = null!;
+    public required Text levelText, blocksText, ammoText, deathsText, freezerText, metallizerText,
+        firedText, lightningText, nukesText, plasmaText, tripleshotsText, rotationsText,
+        eyesText, powerupsText;
 
-    public Image levelImage = null!, blocksImage = null!, ammoImage = null!, deathsImage = null!, iceImage = null!, metallizerImage = null!,
-        fireImage = null!, lightningImage = null!, plasmaImage = null!, nukesImage = null!, tripleshotImage = null!, rotatorImage = null!,
-        eyeImage = null!, powerupImage = null!;
+    public required Image levelImage, blocksImage, ammoImage, deathsImage, iceImage, metallizerImage,
+        fireImage, lightningImage, plasmaImage, nukesImage, tripleshotImage, rotatorImage,
+        eyeImage, powerupImage;
 
     public Sprite[] levelMedals = [], blocksMedals = [], fireMedals = [], eyeMedals = [], iceMedals = [], lightningMedals = [],
         plasmaMedals = [], rotatorMedals = [], metallizerMedals = [], tripleshotMedals = [];

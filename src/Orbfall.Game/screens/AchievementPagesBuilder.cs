@@ -48,6 +48,22 @@ internal static class AchievementPagesBuilder
             pages[i] = page;
         }
 
+        // Four, four, three and three categories: the rounds and blocks first, the rarer pickups last.
+        var (levelText, levelImage) = Row(pages[0], 0, "Best round", "Your highest round");
+        var (blocksText, blocksImage) = Row(pages[0], 1, "Blocks destroyed", "Blocks and pickups broken");
+        var (ammoText, ammoImage) = Row(pages[0], 2, "Orbs gained", "Orbs added to your volley");
+        var (deathsText, deathsImage) = Row(pages[0], 3, "Games lost", "Blocks that reached the line");
+        var (powerupsText, powerupImage) = Row(pages[1], 0, "Power-ups used", "From the inventory");
+        var (firedText, fireImage) = Row(pages[1], 1, "Fire used", "Volleys set on fire");
+        var (plasmaText, plasmaImage) = Row(pages[1], 2, "Plasma used", "Volleys turned to plasma");
+        var (lightningText, lightningImage) = Row(pages[1], 3, "Lightning used", "Volleys electrified");
+        var (nukesText, nukesImage) = Row(pages[2], 0, "Nukes used", "Fields wiped clean");
+        var (tripleshotsText, tripleshotImage) = Row(pages[2], 1, "Triple shots", "Volleys tripled");
+        var (freezerText, iceImage) = Row(pages[2], 2, "Freezes", "Fields frozen solid");
+        var (metallizerText, metallizerImage) = Row(pages[3], 0, "Metal coatings", "Fields turned to steel");
+        var (rotationsText, rotatorImage) = Row(pages[3], 1, "Field turns", "Times the field turned");
+        var (eyesText, eyeImage) = Row(pages[3], 2, "Random effects", "Surprises set off");
+
         var menu = new AchievementsMenu
         {
             main = main, achievements = panel, page1 = pages[0], page2 = pages[1], page3 = pages[2], page4 = pages[3],
@@ -64,23 +80,23 @@ internal static class AchievementPagesBuilder
                 MedalArt.Stroke("nukes", NukeRim), MedalArt.Stroke("rotator", RotatorRim), MedalArt.Stroke("tripleshot", TripleRim),
                 MedalArt.Stroke("eye", EyeRim), MedalArt.Stroke("powerups", PowerUpRim),
             ],
+            levelText = levelText, levelImage = levelImage,
+            blocksText = blocksText, blocksImage = blocksImage,
+            ammoText = ammoText, ammoImage = ammoImage,
+            deathsText = deathsText, deathsImage = deathsImage,
+            powerupsText = powerupsText, powerupImage = powerupImage,
+            firedText = firedText, fireImage = fireImage,
+            plasmaText = plasmaText, plasmaImage = plasmaImage,
+            lightningText = lightningText, lightningImage = lightningImage,
+            nukesText = nukesText, nukesImage = nukesImage,
+            tripleshotsText = tripleshotsText, tripleshotImage = tripleshotImage,
+            freezerText = freezerText, iceImage = iceImage,
+            metallizerText = metallizerText, metallizerImage = metallizerImage,
+            rotationsText = rotationsText, rotatorImage = rotatorImage,
+            eyesText = eyesText, eyeImage = eyeImage,
         };
 
-        // Four, four, three and three categories: the rounds and blocks first, the rarer pickups last.
-        (menu.levelText, menu.levelImage) = Row(pages[0], 0, "Best round", "Your highest round");
-        (menu.blocksText, menu.blocksImage) = Row(pages[0], 1, "Blocks destroyed", "Blocks and pickups broken");
-        (menu.ammoText, menu.ammoImage) = Row(pages[0], 2, "Orbs gained", "Orbs added to your volley");
-        (menu.deathsText, menu.deathsImage) = Row(pages[0], 3, "Games lost", "Blocks that reached the line");
-        (menu.powerupsText, menu.powerupImage) = Row(pages[1], 0, "Power-ups used", "From the inventory");
-        (menu.firedText, menu.fireImage) = Row(pages[1], 1, "Fire used", "Volleys set on fire");
-        (menu.plasmaText, menu.plasmaImage) = Row(pages[1], 2, "Plasma used", "Volleys turned to plasma");
-        (menu.lightningText, menu.lightningImage) = Row(pages[1], 3, "Lightning used", "Volleys electrified");
-        (menu.nukesText, menu.nukesImage) = Row(pages[2], 0, "Nukes used", "Fields wiped clean");
-        (menu.tripleshotsText, menu.tripleshotImage) = Row(pages[2], 1, "Triple shots", "Volleys tripled");
-        (menu.freezerText, menu.iceImage) = Row(pages[2], 2, "Freezes", "Fields frozen solid");
-        (menu.metallizerText, menu.metallizerImage) = Row(pages[3], 0, "Metal coatings", "Fields turned to steel");
-        (menu.rotationsText, menu.rotatorImage) = Row(pages[3], 1, "Field turns", "Times the field turned");
-        (menu.eyesText, menu.eyeImage) = Row(pages[3], 2, "Random effects", "Surprises set off");
+
 
         panel.AddComponent(menu);
 
