@@ -34,49 +34,49 @@ internal static class PauseMenuBuilder
         var frame = UiKit.Frame(root, "Frame");
         var card = UiKit.Card(frame, FirstPageHeight, "Paused", out var title);
 
-        var menu = root.AddComponent(new PauseMenu { main = main, title = title, description = description });
+        // The pages' buttons call the menu, which is made once every part it holds exists.
+        PauseMenu? menu = null;
         var general = UiKit.Element(card, "General Buttons");
         general.Layout.Stretch();
         UiKit.MenuButton(general.Object, "Resume", "Resume", ResumeY, PanelArt.Button, main.UnPause);
         HalfWidth(general.Object, "Restart", "Restart", -1, PairRows[0], main.Restart);
         HalfWidth(general.Object, "New Game", "New game", 1, PairRows[0], main.ResetGame);
-        HalfWidth(general.Object, "Settings", "Settings", -1, PairRows[1], menu.OpenSettings);
-        HalfWidth(general.Object, "How To Play", "How to play", 1, PairRows[1], menu.OpenHowTwo);
+        HalfWidth(general.Object, "Settings", "Settings", -1, PairRows[1], () => menu!.OpenSettings());
+        HalfWidth(general.Object, "How To Play", "How to play", 1, PairRows[1], () => menu!.OpenHowTwo());
         context.PauseAchievementsButton = HalfWidth(general.Object, "Achievements", "Achievements", -1, PairRows[2], () => main.PauseForAchievements(true));
         HalfWidth(general.Object, "Main Menu", "Main menu", 1, PairRows[2], main.GoToMainMenu);
-        menu.generalButtons = general.Object;
 
-        menu.highScore = ScoreLabel(card, "Best Label", "BEST", BestX, ScoreCaptionY, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
+        var bestLabel = ScoreLabel(card, "Best Label", "BEST", BestX, ScoreCaptionY, PanelArt.CaptionSize, PanelArt.TextDim);
         var best = ScoreLabel(card, "Best", "0", BestX, ScoreValueY, PanelArt.BigValueSize, PanelArt.Accent);
-        menu.highScoreValue = best.GameObject;
-        menu.currentScore = ScoreLabel(card, "Score Label", "SCORE", ScoreX, ScoreCaptionY, PanelArt.CaptionSize, PanelArt.TextDim).GameObject;
+        var currentLabel = ScoreLabel(card, "Score Label", "SCORE", ScoreX, ScoreCaptionY, PanelArt.CaptionSize, PanelArt.TextDim);
         var current = ScoreLabel(card, "Score", "0", ScoreX, ScoreValueY, PanelArt.BigValueSize, PanelArt.Warm);
-        menu.currentScoreValue = current.GameObject;
         root.AddComponent(new PauseScores { main = main, best = best, current = current });
 
         var settingsPanel = UiKit.Element(card, "Settings Panel");
         settingsPanel.Layout.Anchored(Anchor.Top, new Vector2(PanelArt.CardWidth - 60f, SettingsPageBuilder.Height + 40f), new Vector2(0f, -220f));
         settingsPanel.Layout.Pivot = Anchor.Top;
         settingsPanel.Object.AddComponent(new Image { Sprite = MenuArt.Tile, RaycastTarget = false });
-        menu.settingsPanel = settingsPanel.Object;
         var settings = SettingsPageBuilder.Build(card, -290f).GameObject;
-        UiKit.Button(settings, "Back", "Back", Anchor.Bottom, UiKit.ButtonSize, new Vector2(0f, 100f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
-        menu.settings = settings;
+        UiKit.Button(settings, "Back", "Back", Anchor.Bottom, UiKit.ButtonSize, new Vector2(0f, 100f), PanelArt.ButtonQuiet, () => menu!.OpenGeneralPause());
 
         var howTo = UiKit.Element(card, "How To");
         howTo.Layout.Stretch();
         var matrices = HowToBuilder.Build(howTo.Object, -230f, description,
-            [menu.BlocksToPowerUps, menu.PowerToRandom, menu.RandomToDebris, menu.OpenHowToMenu]);
-        UiKit.Button(howTo.Object, "Back", "Back", Anchor.Bottom, HowToBuilder.FooterButton, new Vector2(-190f, 90f), PanelArt.ButtonQuiet, menu.OpenGeneralPause);
-        menu.howTo = howTo.Object;
-        menu.BlocksMatrix = matrices.Blocks;
-        menu.PowerupsMatrix = matrices.PowerUps;
-        menu.RandomizersMatrix = matrices.Randomizers;
-        menu.DebrisMatrix = matrices.Debris;
+            [() => menu!.BlocksToPowerUps(), () => menu!.PowerToRandom(), () => menu!.RandomToDebris(), () => menu!.OpenHowToMenu()]);
+        UiKit.Button(howTo.Object, "Back", "Back", Anchor.Bottom, HowToBuilder.FooterButton, new Vector2(-190f, 90f), PanelArt.ButtonQuiet, () => menu!.OpenGeneralPause());
 
-        // The pause panel draws over the field rather than hiding it: the blocks stay in view behind the dimmer,
-        // so a change of cracks or numbers shows at once.
-        menu.pauseOn = menu.pauseOff = context.View.Camera.CullingMask;
+        menu = root.AddComponent(new PauseMenu
+        {
+            main = main, title = title, description = description,
+            generalButtons = general.Object, settingsPanel = settingsPanel.Object, settings = settings, howTo = howTo.Object,
+            highScore = bestLabel.GameObject, highScoreValue = best.GameObject,
+            currentScore = currentLabel.GameObject, currentScoreValue = current.GameObject,
+            BlocksMatrix = matrices.Blocks, PowerupsMatrix = matrices.PowerUps,
+            RandomizersMatrix = matrices.Randomizers, DebrisMatrix = matrices.Debris,
+            // The pause panel draws over the field rather than hiding it: the blocks stay in view behind the dimmer,
+            // so a change of cracks or numbers shows at once.
+            pauseOn = context.View.Camera.CullingMask, pauseOff = context.View.Camera.CullingMask,
+        });
         card.AddComponent(new PauseCardFit
         {
             card = card.GetComponent<RectLayout>()!, menu = menu,

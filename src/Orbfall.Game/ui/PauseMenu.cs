@@ -11,16 +11,16 @@ namespace Orbfall.Game.Ui;
 /// </summary>
 public class PauseMenu : Behaviour
 {
-    public MainController main = null!;
-    public GameObject settingsPanel = null!;
-    public GameObject settings = null!;
-    public GameObject generalButtons = null!;
-    public GameObject howTo = null!;
-    public GameObject highScore = null!, highScoreValue = null!, currentScore = null!, currentScoreValue = null!;
-    public Text title = null!;
+    public required MainController main;
+    public required GameObject settingsPanel;
+    public required GameObject settings;
+    public required GameObject generalButtons;
+    public required GameObject howTo;
+    public required GameObject highScore, highScoreValue, currentScore, currentScoreValue;
+    public required Text title;
     public int pauseOn = ~0;
     public int pauseOff = ~0;
-    public GameObject PowerupsMatrix = null!, BlocksMatrix = null!, DebrisMatrix = null!, RandomizersMatrix = null!;
+    public required GameObject PowerupsMatrix, BlocksMatrix, DebrisMatrix, RandomizersMatrix;
 
     /// <summary>The game screen's description window, closed first by Esc.</summary>
     public DescriptionController? description;
