@@ -71,7 +71,8 @@ public sealed class DesktopHost
         if (!flush.CanFlush) log.Info("no GL flush found: each frame goes to the GL in one piece");
         var worldPainter = new WorldPainter(painter, shapes, text, flush);
         var uiPainter = new UiPainter(painter, shapes, text);
-        var frames = new FramePainter(worldPainter, uiPainter, flush, new WideViewport(enabled: !options.WindowViewport));
+        using var surround = new SurroundPainter();
+        var frames = new FramePainter(worldPainter, uiPainter, flush, new WideViewport(enabled: !options.WindowViewport), surround);
 
         var device = RaylibAudioBackend.TryOpen(log);
         IAudioBackend audio = device is not null ? device : new HeadlessAudioBackend();

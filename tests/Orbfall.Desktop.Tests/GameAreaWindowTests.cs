@@ -1,6 +1,6 @@
 namespace Orbfall.Desktop.Tests;
 
-/// <summary>The game in windows of other shapes: one portrait area, centred, with only the backdrop around it.</summary>
+/// <summary>The game in windows of other shapes: one portrait area, centred, with starry space around it.</summary>
 public class GameAreaWindowTests
 {
     private static string[] Args(TempFolder dir, string shot, int width, int height, int frames = 60) =>
@@ -22,7 +22,8 @@ public class GameAreaWindowTests
     // window, then the area inside it: left, top (rows from the top), width, height
     [InlineData(1280, 720, 370, 0, 540, 720)]
     [InlineData(300, 1000, 0, 150, 300, 700)]
-    public void A_window_of_another_shape_shows_the_field_in_a_centred_portrait_area_and_only_backdrop_around_it(
+    [InlineData(1200, 1000, 225, 0, 750, 1000)]
+    public void A_window_of_another_shape_shows_the_field_in_a_centred_portrait_area_and_starry_space_around_it(
         int width, int height, int left, int top, int areaWidth, int areaHeight)
     {
         using var dir = new TempFolder();
@@ -31,16 +32,27 @@ public class GameAreaWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
         var png = PngImage.Load(shot);
 
-        // Around the area: the plain backdrop colour, nothing of the field, the bar or the panels.
-        var backdrop = png.At(Math.Max(0, left / 2), Math.Max(0, top / 2));
-        Assert.True(Luma(backdrop) < 30, $"backdrop {backdrop}");
+        // Around the area: starry space, dark and bluish with a few stars, and nothing of the field, the bar or the
+        // panels (no red line, no cyan block, no bright text).
         (int X0, int Y0, int X1, int Y1)[] outside = left > 0
             ? [(0, 0, left - 1, height), (left + areaWidth + 1, 0, width, height)]
             : [(0, 0, width, top - 1), (0, top + areaHeight + 1, width, height)];
+        int samples = 0, dark = 0, stars = 0;
+        var colours = new HashSet<(byte, byte, byte)>();
         foreach (var (x0, y0, x1, y1) in outside)
-            for (int y = y0; y < y1; y += 3)
-                for (int x = x0; x < x1; x += 3)
-                    Assert.True(png.At(x, y) == backdrop, $"({x}, {y}) is {png.At(x, y)}, not the backdrop {backdrop}");
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var c = png.At(x, y);
+                    samples++;
+                    colours.Add(c);
+                    if (Luma(c) < 40 && c.B >= c.R) dark++;
+                    if (Luma(c) > 90) stars++;
+                    Assert.False(c.R > c.B + 40 || c.G > c.R + 60, $"({x}, {y}) is {c}: something of the field outside its area");
+                }
+        Assert.True(dark > samples * 0.99, $"{dark} of {samples} pixels around the area are dark space");
+        Assert.True(stars >= 3, $"{stars} star pixels around the area");
+        Assert.True(colours.Count > 20, $"{colours.Count} colours around the area: a flat fill, not the starry backdrop");
 
         // Inside it, as in a window of its own shape: the status bar's text at the top, the red loser line across the
         // field at y -3.3, the launch orb at (0, -4).

@@ -21,6 +21,7 @@ public sealed class FramePainter
     private readonly UiPainter ui;
     private readonly GpuFlush flush;
     private readonly WideViewport viewport;
+    private readonly SurroundPainter surround;
     private readonly List<Camera> cameras = new();
     private Camera? skyCamera;
     private int skyMask;
@@ -28,8 +29,9 @@ public sealed class FramePainter
     private Rectangle frame;
     private int width, height;
 
-    public FramePainter(WorldPainter world, UiPainter ui, GpuFlush flush, WideViewport viewport)
+    public FramePainter(WorldPainter world, UiPainter ui, GpuFlush flush, WideViewport viewport, SurroundPainter surround)
     {
+        this.surround = surround;
         this.world = world;
         this.ui = ui;
         this.flush = flush;
@@ -50,10 +52,11 @@ public sealed class FramePainter
         var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : NoCamera;
         Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
         (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        viewport.Begin(width, height);
-        // The game is drawn in its place in the window, clipped to it; around it the window shows the plain backdrop.
+        // The game is drawn in its place in the window, clipped to it; around it the window shows starry space.
         var area = game.Area;
         frame = new Rectangle(area.X, height - area.YMax, area.Width, area.Height);
+        surround.Draw(width, height, frame);
+        viewport.Begin(width, height);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
         skyCamera = cameras.Count > 0 ? cameras[0] : null;
