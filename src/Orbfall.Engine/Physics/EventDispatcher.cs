@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbfall.Engine.Core;
 
 namespace Orbfall.Engine.Physics;
@@ -12,6 +13,9 @@ internal sealed class EventDispatcher
     private readonly Action<Behaviour> triggerHook;
     private Collision? collision;
     private Collider2D? other;
+
+    /// <summary>Where the trigger-enter being told happened (see <see cref="PhysicsWorld.TriggerPoint"/>).</summary>
+    public Vector2 TriggerPoint { get; private set; }
 
     public EventDispatcher()
     {
@@ -31,6 +35,7 @@ internal sealed class EventDispatcher
             }
             else
             {
+                TriggerPoint = e.Point;
                 TellTrigger(e.Self, e.Other);
                 TellTrigger(e.Other, e.Self);
             }

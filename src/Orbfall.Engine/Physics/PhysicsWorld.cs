@@ -32,6 +32,13 @@ public sealed class PhysicsWorld
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
+    /// <summary>
+    /// Read during a trigger-enter callback: where the enter happened. For a moving circle it is the circle's centre
+    /// at the moment it first touched the trigger; by the end of the step it may have flown on, or bounced back out.
+    /// For two colliders without a moving body it is the centre of the one that moved.
+    /// </summary>
+    public Vector2 TriggerPoint => dispatcher.TriggerPoint;
+
     /// <summary>Whether ray casts and overlap queries report triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 

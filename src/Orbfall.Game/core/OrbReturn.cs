@@ -37,7 +37,10 @@ public class OrbReturn : Behaviour
             return;
         }
 
-        var p = CorrectPosition(orb.Transform.Position);
+        // Where the orb came down is where it crossed into the catcher: a fast orb may have bounced off the floor
+        // and flown back above the launch line by the end of the step.
+        var entry = World.Physics.TriggerPoint;
+        var p = CorrectPosition(new Vector3(entry.X, entry.Y, orb.Transform.Position.Z));
         EndPowers(orb);
         // The launch point moves before the return is counted: when this return ends the round, the field
         // save stores the launch point, and it must be where this orb came down.

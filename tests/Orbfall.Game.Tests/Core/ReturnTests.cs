@@ -57,6 +57,34 @@ public class ReturnTests
         Assert.Equal(expectedX, game.Game.Saves.LoadPlayer().orbPosX, 0.001f);
     }
 
+    // An orb wedged against a downer gains speed on every contact; at well over 100 units a second it crosses the
+    // catcher, bounces off the floor and rises back above the launch line within one step.
+    [Theory]
+    [InlineData(2.6f, -3.7f, 132f)]
+    [InlineData(-1.5f, -3.9f, 132f)]
+    [InlineData(0.3f, -3.8f, 90f)]
+    public void A_fast_orb_that_bounces_back_out_of_the_catcher_in_one_step_lands_on_the_launch_line(float x, float y, float speed)
+    {
+        using var fixture = new GameFixture();
+        var game = new CoreDriver(fixture);
+        game.Reload();
+        var orb = game.Launcher.orbs[0];
+        game.Drag(new Vector3(0f, -3f, 0f), new Vector3(1f, 0f, 0f));
+        Assert.True(game.StepUntil(() => orb.Catchable, 5f));
+
+        orb.moveSpeed = speed;
+        orb.Transform.Position = new Vector3(x, y, 0f);
+        orb.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, -speed);
+        Assert.True(game.StepUntil(() => game.VolleyHome, 1f));
+
+        Assert.Equal(new Vector3(x, -4f, 0f), game.Launcher.Transform.Position);
+        Assert.Equal(game.Launcher.Transform.Position, game.Main.visualOrbEdge.Transform.Position);
+        // The round's save puts the next game's launch point on the line, where the guard leaves it alone.
+        game.Game.Step(5);
+        Assert.Equal(-4f, game.Game.Saves.LoadPlayer().orbPosY);
+        Assert.Equal(x, game.Game.Saves.LoadPlayer().orbPosX, 0.0001f);
+    }
+
     [Fact]
     public void An_orb_that_touched_only_the_floor_is_not_caught()
     {
