@@ -2,6 +2,7 @@ using System.Globalization;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Logging;
 using Orbfall.Game;
+using Orbfall.Game.Achievements;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 using Orbfall.Game.PowerUps;
@@ -62,7 +63,7 @@ public sealed class GamePlayer(SimOptions options)
             var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
 
             int startRow = spawner.rowsSpawned, lastRow = startRow;
-            float lastProgress = 0f;
+            var hangs = new HangWatch(options.HangSeconds);
             var landings = new OrbLandings();
             GameEnding? ending = null;
             while (ending is null && failure is null)
@@ -79,16 +80,19 @@ public sealed class GamePlayer(SimOptions options)
                     failure = $"error in the log: {(errors.Count > 0 ? errors[0] : "a behaviour's hook threw")}";
                 else if (LostOrb(launcher) is string lost)
                     failure = lost;
+                else if (world.Find<AchievementUnlockPanel>() is { } panel)
+                    panel.Close(); // an unlock pauses the game on its panel; a player closes it and plays on
                 else if (main.paused && world.Time.TimeScale == 0f)
-                    main.UnPause(); // an unlock pauses the game for its panel; a player closes it and plays on
+                    main.UnPause();
 
                 // A round hangs when its volley stops making progress: no orb has come home for the whole limit.
                 // (A late round of hundreds of shallow orbs may last minutes while orbs keep landing.)
                 // A round's end and the next launch can fall in one frame, so a new row counts as progress too.
-                if (!volleyOut || spawner.rowsSpawned != lastRow || landings.AnyLanded(launcher)) lastProgress = world.Time.Time;
-                else if (world.Time.Time - lastProgress > options.HangSeconds)
-                    failure = $"a round hung: no orb came home for {options.HangSeconds} s of game time in round {spawner.rowsSpawned}; " + VolleyState(launcher)
-                        + "; solids near the orbs in flight: " + SolidsNear(world, launcher);
+                bool progressed = !volleyOut || spawner.rowsSpawned != lastRow || landings.AnyLanded(launcher);
+                if (failure is null && hangs.Observe(world.Time.Time, progressed) is string stopped)
+                    failure = string.Create(CultureInfo.InvariantCulture,
+                        $"a round hung: {stopped} in round {spawner.rowsSpawned} (time scale {world.Time.TimeScale}, paused {main.paused}); ")
+                        + VolleyState(launcher) + "; solids near the orbs in flight: " + SolidsNear(world, launcher);
 
                 if (options.UsePowerUps && inventory is not null) policy.Apply(world, inventory, volleyOut);
 

@@ -24,7 +24,11 @@ public class AchievementUnlockPanel : Behaviour
 
     private void Show(Achievement achievement)
     {
-        if (shownSinceOpened == 0) pausedBefore = manager.PausedBeforeUnlock;
+        if (shownSinceOpened == 0)
+        {
+            pausedBefore = manager.PausedBeforeUnlock;
+            World.Log.Info($"Unlock panel opened: \"{achievement.title}\"");
+        }
         shownSinceOpened++;
         if (descriptionTxt is not null) descriptionTxt.Value = achievement.description;
         if (moreTxt is not null) moreTxt.Value = shownSinceOpened > 1 ? $"+{shownSinceOpened - 1} more unlocked" : "";
@@ -41,8 +45,12 @@ public class AchievementUnlockPanel : Behaviour
     {
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
+        int shown = shownSinceOpened;
         shownSinceOpened = 0;
-        if (manager.StoppedRunningGame) main.UnPause();
+        bool resume = manager.StoppedRunningGame;
+        World.Log.Info($"Unlock panel closed after {shown} {(shown == 1 ? "unlock" : "unlocks")}; "
+            + (resume ? "the game resumes" : "game time stays stopped"));
+        if (resume) main.UnPause();
         else main.paused = pausedBefore;
     }
 }

@@ -130,7 +130,7 @@ public class AchievementsManager : Behaviour
             PausedBeforeUnlock = main is not null && main.paused;
         }
         World.Time.TimeScale = 0f;
-        if (main is not null) main.paused = true;
+        main?.HoldPause();
         achievementFullScreen?.SetActive(true);
         if (titleTxt is not null) titleTxt.Value = achievement.title;
         Unlocked?.Invoke(achievement);

@@ -121,11 +121,7 @@ public class MainController : Behaviour
         // In the resume delay after the panel closed, Esc opens it again, as it would a moment later (not the Esc
         // of the very frame that resumed, which a closing unlock panel may also have read).
         else if (resuming is not null && resumedAtFrame != World.Time.FrameCount && PauseMenu is not { ActiveSelf: true } && World.Time.TimeScale > 0f)
-        {
-            StopRoutine(resuming);
-            resuming = null;
             Pause(true);
-        }
         // Over the pause panel, the achievements pages step back to it; the panel itself resumes.
         else if (paused && achievementsMenu is { ActiveSelf: true } && PauseMenu is { ActiveSelf: true }) HideAchievements();
         else if (paused && PauseMenu is { ActiveSelf: true } && pauseMenuScript?.BackOnePage() != true) UnPause();
@@ -145,7 +141,7 @@ public class MainController : Behaviour
     public void Pause(bool showPauseMenu)
     {
         World.Time.TimeScale = 0f;
-        paused = true;
+        HoldPause();
         World.Log.Info("Pause");
         if (showPauseMenu) ShowPauseMenu();
     }
@@ -153,13 +149,13 @@ public class MainController : Behaviour
     public void JustPause()
     {
         World.Time.TimeScale = 0f;
-        paused = true;
+        HoldPause();
     }
 
     public void PauseForAchievements(bool showAchievements)
     {
         World.Time.TimeScale = 0f;
-        paused = true;
+        HoldPause();
         World.Log.Info("PauseForAchievements");
         if (showAchievements) ShowAchievementsMenu();
     }
@@ -174,6 +170,18 @@ public class MainController : Behaviour
         StopRoutine(resuming);
         resuming = StartRoutine(UnPauseDelay(1f));
         resumedAtFrame = World.Time.FrameCount;
+    }
+
+    /// <summary>
+    /// Marks the game paused and drops a resume still counting down its delay. A pause that comes while the game
+    /// resumes must hold: the delay's end would otherwise clear it in the frame that stopped time again, and the
+    /// game would stand still, not paused, for good.
+    /// </summary>
+    public void HoldPause()
+    {
+        StopRoutine(resuming);
+        resuming = null;
+        paused = true;
     }
 
     public void EndRound()

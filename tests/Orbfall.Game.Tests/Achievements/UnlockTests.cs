@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Physics;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 using Orbfall.Game.PowerUps;
@@ -26,19 +27,28 @@ public sealed class UnlockTests : IDisposable
     public void A_block_broken_in_play_unlocks_pauses_on_the_panel_and_closing_it_resumes_the_volley(string close, int width, int height)
     {
         using var f = new GameFixture(achievements: true, screenWidth: width, screenHeight: height);
-        f.StartWith(stored: ("DSTRBLCKS100SAVED", 99));
+        f.StartWith();
         var game = new CoreDriver(f);
+        // Clearing the field counts its blocks as destroyed: the count one short of the unlock is stored after it.
         f.ClearField();
+        f.Prefs().SetInt("DSTRBLCKS100SAVED", 99);
         f.Helper().SpawnBrick(f.Cell(3, 4), hitsRemaining: 1);
+        f.Game.Step(2);
+        Assert.False(f.UnlockPanelShown());
 
         game.Drag(new Vector3(0f, -3f, 0f), new Vector3(f.Cell(3, 4).X, f.Cell(3, 4).Y, 0f));
         Assert.True(game.StepUntil(f.UnlockPanelShown, 20f));
 
+        // The brick broke under the volley: the unlock came with orbs in flight.
+        Assert.False(game.VolleyHome);
+        Assert.Contains(game.Launcher.orbs, o => o.GameObject.ActiveSelf);
+        Assert.DoesNotContain(f.FieldObjects(), o => o.Name == "Brick(Clone)");
         Assert.Equal(0f, f.World.Time.TimeScale);
         Assert.True(f.Controller().paused);
         Assert.Equal("Demolition Intern", f.Notification().achievementTitleLabel.Value);
         f.Game.Step(30);
         Assert.True(f.UnlockPanelShown());
+        int rows = f.Find<Spawner>().rowsSpawned;
 
         if (close == "Continue") f.Click(f.UnlockPanel().GameObject.Child("Continue"));
         else
@@ -51,6 +61,55 @@ public sealed class UnlockTests : IDisposable
         Assert.False(f.Find<MainController>().PauseMenu!.ActiveSelf);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.True(game.StepUntil(() => !f.Controller().paused, 5f));
+        Assert.True(game.StepUntil(() => game.VolleyHome, 30f));
+        f.Game.Step(2);
+        Assert.Equal(rows + 1, f.Find<Spawner>().rowsSpawned);
+    }
+
+    [Fact]
+    public void An_unlock_in_the_frame_a_resume_delay_runs_out_holds_the_game_on_its_panel_and_closing_it_plays_on()
+    {
+        const float frame = 0.02f; // one physics step a frame, so the return falls in a known frame
+        f.Prefs().SetInt("LVL25", 1);
+        f.Game.Saves.SavePlayer(0, 49, null, 0f, -4f, null, 1, null, null);
+        f.World.LoadScreenNow("Game");
+        f.Game.Step(2);
+        var game = new CoreDriver(f);
+        var orb = game.Launcher.orbs[0];
+        var body = orb.GetComponent<Rigidbody2D>()!;
+        game.Drag(new Vector3(0f, -3f, 0f), new Vector3(0.5f, 0f, 0f));
+        Assert.True(game.StepUntil(() => orb.Catchable && !game.Launcher.Launching, 5f));
+
+        f.Game.Input.PressKey(Key.Escape);
+        f.Game.Step(1, frame);
+        Assert.True(game.Main.paused);
+        f.Game.Input.PressKey(Key.Escape);
+        f.Game.Step(1, frame);
+        float resumedAt = f.World.Time.Time;
+        Assert.Equal(1f, f.World.Time.TimeScale);
+
+        // The orb waits high in the field, then comes down into the catcher in the frame the delay runs out:
+        // that return ends round 49, and reaching round 50 unlocks.
+        orb.Transform.Position = new Vector3(0.5f, 2f, 0f);
+        body.Velocity = Vector2.Zero;
+        while (f.World.Time.Time + frame < resumedAt + 1f - 1e-4f) f.Game.Step(1, frame);
+        orb.Transform.Position = new Vector3(0.5f, -3.9f, 0f);
+        body.Velocity = new Vector2(0f, -orb.moveSpeed);
+        f.Game.Step(1, frame);
+
+        Assert.True(f.UnlockPanelShown());
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.True(game.Main.paused, "the resume that ran out in the unlock's frame cleared its pause");
+        f.Game.Step(30, frame);
+        Assert.True(game.Main.paused);
+
+        f.Game.Input.PressKey(Key.Enter);
+        f.Game.Step(1, frame);
+        Assert.False(f.UnlockPanelShown());
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.True(game.StepUntil(() => !game.Main.paused, 2f));
+        game.Drag(new Vector3(0.5f, -3f, 0f), new Vector3(-0.5f, 0f, 0f));
+        Assert.True(game.StepUntil(() => !game.VolleyHome, 1f));
         Assert.True(game.StepUntil(() => game.VolleyHome, 30f));
     }
 
