@@ -23,8 +23,8 @@ public sealed class GamePlayer(SimOptions options)
 
     public GameResult Play(int index, int seed)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "orbfall-sim", $"{Environment.ProcessId}-{index}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(dataDir);
+        // A fresh private folder of an unpredictable name: nothing planted in the shared temporary folder is followed.
+        string dataDir = Directory.CreateTempSubdirectory("orbfall-sim-").FullName;
         blocksDestroyed = powerUpsUsed = 0;
         loserLineReached = false;
         Spawner.OneMoreBlockDestroyed += OnBlockDestroyed;

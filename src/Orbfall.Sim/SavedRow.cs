@@ -36,8 +36,7 @@ internal sealed class SavedRow
     /// <summary>Null when the reload gives back what was saved, else what differs.</summary>
     public string? Reload(int seed)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "orbfall-sim", $"reload-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(dir);
+        string dir = Directory.CreateTempSubdirectory("orbfall-sim-reload-").FullName;
         try
         {
             File.WriteAllBytes(Path.Combine(dir, PlayerFile), bytes);

@@ -7,7 +7,9 @@ public class SimRunTests
 {
     private static readonly string SimAssembly = typeof(SimOptions).Assembly.Location;
 
-    private static (int ExitCode, string Output, string Error) Run(params string[] args)
+    private static (int ExitCode, string Output, string Error) Run(params string[] args) => RunIn(null, args);
+
+    private static (int ExitCode, string Output, string Error) RunIn(string? tempFolder, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -15,6 +17,7 @@ public class SimRunTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (tempFolder is not null) start.Environment["TMPDIR"] = tempFolder;
         start.ArgumentList.Add(SimAssembly);
         foreach (string a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -61,6 +64,39 @@ public class SimRunTests
         var after = player.Play(0, 77);
         Assert.Equal(alone, after);
         Assert.True(alone.BlocksDestroyed > 0, "the game destroyed no block");
+    }
+
+    [Fact]
+    public void Links_planted_in_the_temporary_folder_are_never_followed_and_no_game_folder_stays_behind()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string root = TempDir(), elsewhere = TempDir();
+        Directory.CreateDirectory(root);
+        Directory.CreateDirectory(elsewhere);
+        try
+        {
+            foreach (string name in new[] { "orbfall-sim", "orbfall-sim-", "orbfall-sim-reload-" })
+                File.CreateSymbolicLink(Path.Combine(root, name), elsewhere);
+
+            // A folder made there and removed again leaves nothing to see afterwards: watch it being made.
+            var made = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            using var watcher = new FileSystemWatcher(elsewhere) { IncludeSubdirectories = true };
+            watcher.Created += (_, e) => made.Enqueue(e.FullPath);
+            watcher.EnableRaisingEvents = true;
+
+            var (exit, output, error) = RunIn(root, "--games", "2", "--seed", "5", "--max-rounds", "4", "--workers", "2", "--check", "--quiet");
+
+            Assert.True(exit == 0, output + error);
+            Thread.Sleep(200);
+            Assert.Empty(made);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+            // Only the planted links are left: every game and reload folder was made inside the folder and removed.
+            Assert.Equal(3, Directory.EnumerateFileSystemEntries(root).Count());
+        }
+        finally
+        {
+            foreach (string d in new[] { root, elsewhere }) if (Directory.Exists(d)) Directory.Delete(d, recursive: true);
+        }
     }
 
     [Theory]
