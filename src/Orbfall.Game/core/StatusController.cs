@@ -28,6 +28,17 @@ public class StatusController : Behaviour
         if (launcher is not null) SetShots(launcher.orbs.Count);
     }
 
+    // An orb gained while the volley is home (an extra orb of a triple shot still flying, a block moved onto a
+    // collect orb at the round's end) flies with the next volley: the shots to come show it at once.
+    protected override void OnEnable() => OrbLauncher.OrbNumberChanged += OnOrbNumberChanged;
+
+    protected override void OnDisable() => OrbLauncher.OrbNumberChanged -= OnOrbNumberChanged;
+
+    private void OnOrbNumberChanged()
+    {
+        if (launcher is { Launching: false } l && l.orbsReady == l.orbs.Count) SetShotNewRound();
+    }
+
     protected override void Update()
     {
         if (!newUpdate) return;
