@@ -8,7 +8,7 @@ namespace Orbfall.Game.PowerUps;
 
 /// <summary>
 /// Clears its own row, in the order the spawner's lists hold it: a pentagram loses 100 and an abductor is left
-/// alone, and either ends the pass there.
+/// alone, and either ends the pass there; a blackout ends its darkness first.
 /// </summary>
 public class LineKiller : FieldPickup
 {
@@ -38,11 +38,8 @@ public class LineKiller : FieldPickup
         foreach (var obj in row)
         {
             if (!obj.Exists()) continue;
-            if (obj.GetComponent<BlackOut>() is { } blackOut)
-            {
-                blackOut.StopMe();
-                continue;
-            }
+            // A blackout gives the view back and then goes like the rest of the row.
+            obj.GetComponent<BlackOut>()?.StopMe();
             if (obj.GetComponent<Pentagram>() is { } pentagram)
             {
                 pentagram.hitsRemaining -= PentagramDamage;

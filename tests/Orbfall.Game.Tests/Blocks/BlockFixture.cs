@@ -10,9 +10,9 @@ namespace Orbfall.Game.Tests.Blocks;
 /// <summary>A game with an empty field to put single blocks on, and orbs to strike them with.</summary>
 internal static class BlockFixture
 {
-    public static GameFixture EmptyField(int seed = 1)
+    public static GameFixture EmptyField(int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
-        var f = new GameFixture(seed);
+        var f = new GameFixture(seed, screenWidth: screenWidth, screenHeight: screenHeight);
         f.Game.Step();
         f.ClearField();
         // Let the clearing's destruction bursts run out, so a test sees only its own.

@@ -117,6 +117,55 @@ public sealed class FieldEffectTests : IDisposable
         Assert.Equal((LineKiller.Message, Color.White), f.Feed());
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(900, 2100)]
+    [InlineData(1440, 1920)]
+    public void A_line_killer_hit_by_a_volley_destroys_a_blackout_in_its_row_and_a_later_blackout_darkens_until_its_own_end(int width, int height)
+    {
+        using var f = BlockFixture.EmptyField(screenWidth: width, screenHeight: height);
+        var driver = new CoreDriver(f);
+        var camera = f.Find<Camera>();
+        var main = f.Find<MainController>();
+        var spawner = f.Find<Spawner>();
+        var blackOut = f.Helper().Spawn(FieldKinds.BlackOut, f.Cell(1, 3));
+        var brick = f.Helper().Spawn(FieldKinds.Brick, f.Cell(6, 3), hitsRemaining: 5);
+        var killer = f.Helper().Spawn(FieldKinds.LineKiller, f.Cell(4, 3));
+        f.Game.Step();
+        Assert.True(main.BlackOUT);
+
+        var launch = driver.Launcher.Transform.Position;
+        driver.Drag(launch + new Vector3(0f, 0.5f, 0f), killer.Transform.Position);
+        Assert.True(driver.StepUntil(() => killer.IsRemoved, 5f), "the volley never reached the line killer");
+        f.Game.Step();
+
+        Assert.True(blackOut.IsRemoved);
+        Assert.True(brick.IsRemoved);
+        Assert.DoesNotContain(blackOut, spawner.allDebris);
+        Assert.False(main.BlackOUT);
+        Assert.True(camera.Sees(GameLayers.Field));
+
+        Assert.True(driver.StepUntil(() => driver.VolleyHome, 30f), "the volley never came home");
+        // Far from where the next volley goes: straight up from the launch point and back.
+        var here = driver.Launcher.Transform.Position;
+        var second = f.Helper().Spawn(FieldKinds.BlackOut, f.Cell(here.X > 0f ? 0 : 7, 2));
+        f.Game.Step();
+        Assert.True(main.BlackOUT);
+        PlayRoundIn(f, driver, here + new Vector3(0f, 3f, 0f));
+        Assert.False(second.IsRemoved);
+        Assert.True(main.BlackOUT);
+        Assert.False(camera.Sees(GameLayers.Field));
+    }
+
+    private static void PlayRoundIn(GameFixture f, CoreDriver driver, Vector3 toward)
+    {
+        var launch = driver.Launcher.Transform.Position;
+        driver.Drag(launch + new Vector3(0f, 0.5f, 0f), toward);
+        Assert.True(driver.StepUntil(() => !driver.VolleyHome, 1f));
+        Assert.True(driver.StepUntil(() => driver.VolleyHome), "the volley never came home");
+        f.Game.Step();
+    }
+
     [Fact]
     public void A_line_killer_stops_at_an_abductor()
     {
