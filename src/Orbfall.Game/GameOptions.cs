@@ -5,8 +5,11 @@ public sealed class GameOptions
 {
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }
-    public int ScreenWidth { get; init; } = 1080;
-    public int ScreenHeight { get; init; } = 1920;
+    /// <summary>The screen a game is built for unless told otherwise, in pixels: the canvases' reference.</summary>
+    public const int DefaultScreenWidth = 1080, DefaultScreenHeight = 1920;
+
+    public int ScreenWidth { get; init; } = DefaultScreenWidth;
+    public int ScreenHeight { get; init; } = DefaultScreenHeight;
     /// <summary>"Menu" (the main menu, where a player starts) or "Game" (straight into the running game).</summary>
     public string FirstScreen { get; init; } = "Menu";
     public bool AutoPlay { get; init; }

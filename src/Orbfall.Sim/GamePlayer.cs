@@ -6,6 +6,7 @@ using Orbfall.Game.Achievements;
 using Orbfall.Game.Core;
 using Orbfall.Game.Field;
 using Orbfall.Game.PowerUps;
+using Orbfall.Game.Screens;
 using Orbfall.Game.Ui;
 
 namespace Orbfall.Sim;
@@ -59,7 +60,7 @@ public sealed class GamePlayer(SimOptions options)
             var launcher = world.Find<OrbLauncher>() ?? throw new InvalidOperationException("the game screen has no launcher");
             var inventory = world.Find<PowerUpsController>();
             var main = world.Find<MainController>()!;
-            float loserY = world.Find<LoserLine>()?.Transform.Position.Y ?? -3.3f;
+            float loserY = world.Find<LoserLine>()?.Transform.Position.Y ?? CoreScreenBuilder.LoserLineY;
             var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
 
             int startRow = spawner.rowsSpawned, lastRow = startRow;

@@ -30,7 +30,7 @@ internal sealed class SavedRow
     public static SavedRow Take(string dataDir, OrbfallGame game, int row) =>
         FromFile(File.ReadAllBytes(Path.Combine(dataDir, PlayerFile)), row, game.Options.ScreenWidth, game.Options.ScreenHeight);
 
-    internal static SavedRow FromFile(byte[] bytes, int row, int screenWidth = 1080, int screenHeight = 1920) =>
+    internal static SavedRow FromFile(byte[] bytes, int row, int screenWidth = GameOptions.DefaultScreenWidth, int screenHeight = GameOptions.DefaultScreenHeight) =>
         new(bytes, row, screenWidth, screenHeight);
 
     /// <summary>Null when the reload gives back what was saved, else what differs.</summary>

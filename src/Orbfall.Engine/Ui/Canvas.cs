@@ -10,7 +10,10 @@ namespace Orbfall.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    /// <summary>The resolution a canvas is laid out at unless told otherwise: a portrait 9:16 phone screen.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
     /// <summary>0 scales with the width only, 1 with the height only.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;

@@ -60,11 +60,12 @@ public sealed class RectLayout : Component
     {
         if (GameObject.GetComponent<Canvas>() is { } own) return own.Rect;
         var parent = Transform.Parent;
+        var reference = new CanvasRect(0f, 0f, Canvas.DefaultReferenceResolution.X, Canvas.DefaultReferenceResolution.Y);
         CanvasRect parentRect = parent is null
-            ? new CanvasRect(0f, 0f, 1080f, 1920f)
+            ? reference
             : parent.GameObject.GetComponent<RectLayout>()?.GetCanvasRect()
               ?? parent.GameObject.GetComponent<Canvas>()?.Rect
-              ?? new CanvasRect(0f, 0f, 1080f, 1920f);
+              ?? reference;
         return Place(parentRect);
     }
 

@@ -9,6 +9,12 @@ public static class FieldGeometry
     /// <summary>The field's width in world units on that screen: the camera shows five units above and below its centre.</summary>
     public const float ReferenceWidth = 10f * ReferenceAspect;
 
+    /// <summary>Columns of the field's grid.</summary>
+    public const int Columns = 8;
+
+    /// <summary>The width of one column on the reference screen.</summary>
+    public const float ReferenceCell = ReferenceWidth / Columns;
+
     /// <summary>
     /// The top wall, the top row and the lower edge of the status bar stand this share of the screen's height
     /// below the top of the safe area.

@@ -106,7 +106,7 @@ internal static class UiKit
     public static GameObject Frame(GameObject parent, string name)
     {
         var frame = Element(parent, name);
-        frame.Layout.Centered(new Vector2(1080f, 1920f));
+        frame.Layout.Centered(Canvas.DefaultReferenceResolution);
         return frame.Object;
     }
 

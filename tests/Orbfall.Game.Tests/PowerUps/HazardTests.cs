@@ -111,6 +111,37 @@ public sealed class HazardTests : IDisposable
         Assert.Equal(grows ? 2 : 1, downer.timesGrown);
     }
 
+    [Theory]
+    // window shape, downer column, a brick's column beside it (-1: none), whether the downer grows
+    [InlineData(1080, 1920, 0, -1, true)]
+    [InlineData(1080, 1920, 7, -1, true)]
+    [InlineData(1080, 1920, 1, 0, false)]
+    [InlineData(1080, 1920, 6, 7, false)]
+    [InlineData(900, 2100, 0, -1, true)]
+    [InlineData(900, 2100, 7, -1, true)]
+    [InlineData(900, 2100, 1, 0, false)]
+    [InlineData(900, 2100, 6, 7, false)]
+    [InlineData(1440, 1920, 0, -1, true)]
+    [InlineData(1440, 1920, 7, -1, true)]
+    [InlineData(1440, 1920, 1, 0, false)]
+    [InlineData(1440, 1920, 6, 7, false)]
+    public void A_growing_downer_measures_its_room_by_the_field_of_any_shape_when_a_round_ends(int width, int height, int column, int brickColumn, bool grows)
+    {
+        using var f = BlockFixture.EmptyField(screenWidth: width, screenHeight: height);
+        var driver = new CoreDriver(f);
+        if (brickColumn >= 0) f.Helper().Spawn(FieldKinds.Brick, f.Cell(brickColumn, 6), hitsRemaining: 50);
+        var downer = f.Helper().Spawn(FieldKinds.GrowingDowner, f.Cell(column, 6)).GetComponent<GrowingDowner>()!;
+        f.Game.Step();
+
+        // One volley straight up the middle; its last return ends the round.
+        var launch = driver.Launcher.Transform.Position;
+        int rows = f.Find<Spawner>().rowsSpawned;
+        driver.Drag(launch + new Vector3(0f, 0.5f, 0f), launch + new Vector3(0.05f, 3f, 0f));
+        Assert.True(driver.StepUntil(() => f.Find<Spawner>().rowsSpawned == rows + 1, 30f), "the round never ended");
+
+        Assert.Equal(grows ? 2 : 1, downer.timesGrown);
+    }
+
     [Fact]
     public void A_volley_into_an_abductor_loses_ten_orbs_and_the_eleventh_flies_on()
     {
