@@ -15,6 +15,8 @@ public sealed record SimOptions
     public bool Quiet { get; init; }
     /// <summary>A volley from which no orb has come home for this many seconds of game time has hung.</summary>
     public int HangSeconds { get; init; } = 60;
+    /// <summary>A game that gives no result for this many seconds of real time fails, and its worker is replaced.</summary>
+    public int GameTimeoutSeconds { get; init; } = 600;
     /// <summary>Kinds forced into half of the filled cells, to meet rare kinds every few rows.</summary>
     public IReadOnlyList<string> ForcedKinds { get; init; } = [];
     /// <summary>Internal: this process is a worker that plays the games its parent sends it.</summary>
@@ -31,6 +33,7 @@ public sealed record SimOptions
           --no-powerups    never use the inventory (by default the player arms what it picked up)
           --force K1,K2    put these field kinds (e.g. Pentagram,GrowingBrick) into half of all filled cells
           --hang-seconds N a round in which no orb comes home for N seconds of game time has hung (default 60)
+          --game-timeout N a game that gives no result in N seconds of real time fails (default 600)
           --quiet          no progress bar, only the final tables
           --help           this text
         """;
@@ -54,6 +57,7 @@ public sealed record SimOptions
                 case "--seed": if (Count(int.MinValue) is int s) o = o with { Seed = s }; else return (null, "--seed needs a whole number"); break;
                 case "--max-rounds": if (Count(1) is int r) o = o with { MaxRounds = r }; else return (null, "--max-rounds needs a whole number of at least 1"); break;
                 case "--hang-seconds": if (Count(1) is int h) o = o with { HangSeconds = h }; else return (null, "--hang-seconds needs a whole number of at least 1"); break;
+                case "--game-timeout": if (Count(1) is int t) o = o with { GameTimeoutSeconds = t }; else return (null, "--game-timeout needs a whole number of at least 1"); break;
                 case "--workers": if (Count(1) is int w) o = o with { Workers = Math.Min(w, 256) }; else return (null, "--workers needs a whole number of at least 1"); break;
                 case "--out":
                     string? dir = Value();

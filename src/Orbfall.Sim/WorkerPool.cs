@@ -23,7 +23,15 @@ public sealed class WorkerPool(SimOptions options)
 
         async Task Work()
         {
+            // A worker stuck in a game is killed and the next game goes to a fresh one.
+            while (await Serve()) { }
+        }
+
+        /// <summary>Plays games in one worker process until none are left (false) or the worker is lost (true).</summary>
+        async Task<bool> Serve()
+        {
             using var process = StartWorker();
+            bool lost = false;
             try
             {
                 while (true)
@@ -37,19 +45,38 @@ public sealed class WorkerPool(SimOptions options)
                     int seed = options.Seed + index;
                     await process.StandardInput.WriteLineAsync(string.Create(CultureInfo.InvariantCulture, $"{index} {seed}"));
                     await process.StandardInput.FlushAsync();
-                    string? line = await process.StandardOutput.ReadLineAsync();
+                    string? line;
+                    string? failure = null;
+                    using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(options.GameTimeoutSeconds)))
+                    {
+                        try { line = await process.StandardOutput.ReadLineAsync(limit.Token); }
+                        catch (OperationCanceledException)
+                        {
+                            line = null;
+                            failure = string.Create(CultureInfo.InvariantCulture, $"the game gave no result in {options.GameTimeoutSeconds} s of real time");
+                        }
+                    }
                     var result = line is null ? null : JsonSerializer.Deserialize<GameResult>(line, ResultJson.Options);
-                    result ??= new GameResult { Index = index, Seed = seed, Ending = GameEnding.Failed, Failure = "the worker process ended during the game" };
+                    result ??= new GameResult { Index = index, Seed = seed, Ending = GameEnding.Failed, Failure = failure ?? "the worker process ended during the game" };
                     results[index] = result;
                     GameFinished?.Invoke(result);
-                    if (line is null) break;
+                    if (line is null)
+                    {
+                        lost = failure is not null;
+                        break;
+                    }
                 }
             }
             finally
             {
-                process.StandardInput.Close();
-                if (!process.WaitForExit(10_000)) process.Kill(entireProcessTree: true);
+                if (lost) process.Kill(entireProcessTree: true);
+                else
+                {
+                    process.StandardInput.Close();
+                    if (!process.WaitForExit(10_000)) process.Kill(entireProcessTree: true);
+                }
             }
+            return lost;
         }
 
         await Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(Work)));

@@ -99,6 +99,17 @@ public class SimRunTests
         }
     }
 
+    [Fact]
+    public void A_game_that_gives_no_result_in_time_fails_naming_its_seed_and_the_next_game_gets_a_fresh_worker()
+    {
+        var clock = Stopwatch.StartNew();
+        var (exit, output, _) = Run("--games", "2", "--seed", "61", "--max-rounds", "100000", "--workers", "1", "--game-timeout", "1", "--quiet");
+        Assert.Equal(1, exit);
+        Assert.Contains("FAILED seed 61: the game gave no result in 1 s of real time", output);
+        Assert.Contains("FAILED seed 62: the game gave no result in 1 s of real time", output);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"took {clock.Elapsed}");
+    }
+
     [Theory]
     [InlineData("--games", "zero")]
     [InlineData("--frobnicate")]
