@@ -1,40 +1,47 @@
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Orbfall.Sim;
 
 /// <summary>
 /// Plays many seeded games headless with the auto player and reports how they went:
 /// `dotnet run -c Release --project src/Orbfall.Sim -- --games 64 --seed 1 --max-rounds 400 --out results/`.
+/// Exit codes: 0 every game played clean, 1 a game failed (or the results could not be written), 2 unusable arguments.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        var (options, error) = SimOptions.Parse(args);
-        if (options is null)
-        {
-            if (error is { Length: > 0 }) Console.Error.WriteLine("Orbfall.Sim: " + error);
-            (error is { Length: > 0 } ? Console.Error : Console.Out).WriteLine(SimOptions.Usage);
-            return error is { Length: > 0 } ? 2 : 0;
-        }
-        if (options.Worker) return WorkerLoop.Run(options, Console.In, Console.Out);
+    public const string Name = "Orbfall.Sim";
+    public const int UsageExitCode = 2;
 
-        var console = AnsiConsole.Console;
-        var (results, summary) = SimRun.Execute(options, console);
-        ResultReport.Print(console, results, summary);
-        if (options.OutDirectory is string dir)
+    public static int Main(string[] args) => App(AnsiConsole.Console, Console.Error).Run(args);
+
+    /// <summary>The command app: help on <paramref name="console"/>, an unusable command line's reason and help on <paramref name="error"/>.</summary>
+    public static CommandApp<SimCommand> App(IAnsiConsole console, TextWriter error)
+    {
+        var app = new CommandApp<SimCommand>();
+        app.Configure(config =>
         {
-            try
+            config.SetApplicationName(Name);
+            config.UseStrictParsing();
+            config.ConfigureConsole(console);
+            config.AddExample("--games", "64", "--seed", "1", "--max-rounds", "400", "--out", "results/");
+            config.AddExample("--games", "64", "--seed", "9001", "--max-rounds", "300", "--check", "--quiet");
+            config.SetExceptionHandler((e, _) =>
             {
-                ResultFiles.Write(dir, results, summary);
-                console.MarkupLine(Markup.Escape($"wrote {ResultFiles.GamesFile}, {ResultFiles.SummaryFile} and {ResultFiles.ChartFile} to {Path.GetFullPath(dir)}"));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Orbfall.Sim: cannot write the results to {dir}: {e.Message}");
-                return 1;
-            }
-        }
-        return summary.Failures.Count == 0 ? 0 : 1;
+                if (e is not CommandAppException) throw e;
+                error.WriteLine($"{Name}: {e.Message}");
+                // Colours only for a terminal: a log or a test reads plain text.
+                bool terminal = ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected;
+                var errorConsole = AnsiConsole.Create(new AnsiConsoleSettings
+                {
+                    Out = new AnsiConsoleOutput(error),
+                    Ansi = terminal ? AnsiSupport.Detect : AnsiSupport.No,
+                    ColorSystem = terminal ? ColorSystemSupport.Detect : ColorSystemSupport.NoColors,
+                });
+                App(errorConsole, error).Run(["--help"]);
+                return UsageExitCode;
+            });
+        });
+        return app;
     }
 }

@@ -117,6 +117,8 @@ public class SimRunTests
     {
         var (exit, _, error) = Run(args);
         Assert.Equal(2, exit);
-        Assert.Contains("usage: Orbfall.Sim", error);
+        Assert.Contains("Orbfall.Sim: ", error);
+        Assert.Contains("USAGE:", error);
+        Assert.Contains("Orbfall.Sim [OPTIONS]", error);
     }
 }
