@@ -12,14 +12,14 @@ public static class SimBench
 {
     public static int Run(string[] args)
     {
-        var (parsed, error) = SimOptions.Parse(args);
-        if (parsed is null)
+        int cores = Environment.ProcessorCount;
+        int? games = Count(args, "--games"), maxRounds = Count(args, "--max-rounds");
+        if (games is < 1 || maxRounds is < 1 || args.Length != 2 * ((games is null ? 0 : 1) + (maxRounds is null ? 0 : 1)))
         {
-            Console.Error.WriteLine(error is { Length: > 0 } ? error : SimOptions.Usage);
+            Console.Error.WriteLine("usage: bench -- sim [--games N] [--max-rounds N] (whole numbers of at least 1)");
             return 2;
         }
-        int cores = Environment.ProcessorCount;
-        var options = parsed with { Quiet = true, Games = args.Contains("--games") ? parsed.Games : cores * 2, MaxRounds = args.Contains("--max-rounds") ? parsed.MaxRounds : 150 };
+        var options = new SimOptions { Quiet = true, Games = games ?? cores * 2, MaxRounds = maxRounds ?? 150 };
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(TextWriter.Null) });
 
         var all = SimRun.Execute(options with { Workers = cores }, console).Summary;
@@ -28,5 +28,13 @@ public static class SimBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim rounds per second (one worker): {one.RoundsPerSecond:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim rounds per second (all cores): {all.RoundsPerSecond:0}"));
         return all.Failures.Count == 0 && one.Failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The whole number after <paramref name="name"/>; 0 when it cannot be read, null when the option is not given.</summary>
+    private static int? Count(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        if (i < 0) return null;
+        return i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 }
