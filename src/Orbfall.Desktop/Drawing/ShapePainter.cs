@@ -18,6 +18,25 @@ public sealed class ShapePainter
     private Vector2[] scratch = new Vector2[128];
     private Raylib_cs.Color[] shades = new Raylib_cs.Color[128];
 
+    /// <summary>Smaller than this share of a pixel both ways, a sprite is not drawn.</summary>
+    private const float MinDrawnSide = 0.25f;
+    /// <summary>A sprite's glyph is this share of its short side.</summary>
+    private const float GlyphShare = 0.52f;
+    /// <summary>A glow behind a glowing shape: its reach grows with the glow's strength, plus a share of the short side.</summary>
+    private const float GlowReach = 1.25f, GlowReachPerStrength = 0.9f, GlowAlphaShare = 0.75f, GlowPadShare = 0.35f;
+    /// <summary>A ring without its own width is this share of its side; its soft edge is faint.</summary>
+    private const float RingWidthShare = 0.15f, RingEdgeAlpha = 0.3f;
+    /// <summary>An outline thinner than this (pixels) is not drawn; the sheen goes only on outlined, mostly opaque shapes between two sizes.</summary>
+    private const float MinOutlinePixels = 0.3f, SheenMinSide = 14f, SheenMaxSide = 320f, SheenMinOpacity = 0.5f;
+    /// <summary>The live sheen of big panels: faint, inset and raised by shares of the short side, squashed to the upper part.</summary>
+    private const float LiveSheenAlpha = 0.10f, LiveSheenInsetShare = 0.12f, LiveSheenRaiseShare = 0.1f, LiveSheenSquash = 0.72f;
+    /// <summary>The baked shade of blocks and pickups: inset by a share of the side, light above, shadow below.</summary>
+    private const float ShadeInsetShare = 0.04f, ShadeLight = 0.34f, ShadeDark = 0.3f;
+    /// <summary>The soft rim outside an outline (or a plain fill) on shapes over a few pixels.</summary>
+    private const float FeatherMin = 1.2f, FeatherShare = 0.6f, FeatherAlpha = 0.35f, FeatherMinSide = 12f;
+    /// <summary>Crack lines: their width as a share of the side (at least a pixel and a bit), thinning toward their ends.</summary>
+    private const float CrackMinWidth = 1.2f, CrackWidthShare = 0.035f, CrackTaper = 0.7f;
+
     public ShapePainter(Painter painter, TextPainter text, SpriteCache? cache = null)
     {
         this.painter = painter;
@@ -35,7 +54,7 @@ public sealed class ShapePainter
     /// <param name="ccwDegrees">The sprite's turn on screen, counter-clockwise.</param>
     public void Draw(Sprite sprite, Vector2 centre, Vector2 size, float ccwDegrees, EngineColor tint, bool flipX = false, bool flipY = false)
     {
-        if (size.X < 0.25f && size.Y < 0.25f) return;
+        if (size.X < MinDrawnSide && size.Y < MinDrawnSide) return;
         float degrees = ccwDegrees + sprite.Rotation;
         bool sheen = HasSheen(sprite, size, tint);
         // Untinted, the sheen over the body is the same picture every frame: one quad instead of two per orb.
@@ -54,7 +73,7 @@ public sealed class ShapePainter
             DrawBody(sprite, centre, size, degrees, tint, flipX, flipY);
 
         if (!string.IsNullOrEmpty(sprite.Glyph))
-            text.Centered(sprite.Glyph, centre, MathF.Min(size.X, size.Y) * 0.52f, -degrees, Painter.Multiply(sprite.GlyphColor, tint), bold: true);
+            text.Centered(sprite.Glyph, centre, MathF.Min(size.X, size.Y) * GlyphShare, -degrees, Painter.Multiply(sprite.GlyphColor, tint), bold: true);
     }
 
     /// <summary>Everything but the glyph, drawn shape by shape; <paramref name="degrees"/> already includes the sprite's own turn.</summary>
@@ -72,9 +91,9 @@ public sealed class ShapePainter
 
         if (sprite.GlowStrength > 0f && sprite.Shape != SpriteShape.Glow)
         {
-            float spread = 1.25f + 0.9f * sprite.GlowStrength;
-            var glow = (sprite.Outline.A > 0f && sprite.OutlineWidth > 0f ? outline : fill).WithAlpha(fill.A * sprite.GlowStrength * 0.75f);
-            painter.Glow(centre, size * 0.5f * spread + new Vector2(minSide * 0.35f), -degrees, glow);
+            float spread = GlowReach + GlowReachPerStrength * sprite.GlowStrength;
+            var glow = (sprite.Outline.A > 0f && sprite.OutlineWidth > 0f ? outline : fill).WithAlpha(fill.A * sprite.GlowStrength * GlowAlphaShare);
+            painter.Glow(centre, size * 0.5f * spread + new Vector2(minSide * GlowPadShare), -degrees, glow);
         }
 
         switch (sprite.Shape)
@@ -84,8 +103,8 @@ public sealed class ShapePainter
                 break;
             case SpriteShape.Ring:
                 float outer = minSide * 0.5f;
-                float thickness = MathF.Max(1f, minSide * (sprite.OutlineWidth > 0f ? sprite.OutlineWidth : 0.15f));
-                painter.Ring(centre, outer - thickness - 1f, outer + 1f, fill.WithAlpha(fill.A * 0.3f));
+                float thickness = MathF.Max(1f, minSide * (sprite.OutlineWidth > 0f ? sprite.OutlineWidth : RingWidthShare));
+                painter.Ring(centre, outer - thickness - 1f, outer + 1f, fill.WithAlpha(fill.A * RingEdgeAlpha));
                 painter.Ring(centre, outer - thickness, outer, fill);
                 break;
             case SpriteShape.Crack:
@@ -106,7 +125,8 @@ public sealed class ShapePainter
     {
         if (sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack or SpriteShape.Gradient) return false;
         float minSide = MathF.Min(size.X, size.Y);
-        return sprite.OutlineWidth * minSide > 0.3f && sprite.Outline.A * tint.A > 0f && minSide > 14f && minSide < 320f && sprite.Fill.A * tint.A > 0.5f;
+        return sprite.OutlineWidth * minSide > MinOutlinePixels && sprite.Outline.A * tint.A > 0f && minSide > SheenMinSide && minSide < SheenMaxSide
+            && sprite.Fill.A * tint.A > SheenMinOpacity;
     }
 
     private void DrawSheen(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor tint, bool flipX, bool flipY)
@@ -118,18 +138,18 @@ public sealed class ShapePainter
         if (MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)) > SpriteCache.MaxSide)
         {
             // Panels and buttons drawn live keep a faint sheen on their upper part: cheap to fill every frame.
-            var sheen = new EngineColor(1f, 1f, 1f, 0.10f * sprite.Fill.A * tint.A);
-            var top = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.12f);
-            var offset = Rotate(new Vector2(0f, minSide * 0.1f), degrees);
-            DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(top.X, top.Y * 0.72f), degrees, sheen);
+            var sheen = new EngineColor(1f, 1f, 1f, LiveSheenAlpha * sprite.Fill.A * tint.A);
+            var top = Inset(scale, sprite.OutlineWidth * minSide + minSide * LiveSheenInsetShare);
+            var offset = Rotate(new Vector2(0f, minSide * LiveSheenRaiseShare), degrees);
+            DrawParts(parts, centre + new Vector2(offset.X, -offset.Y), new Vector2(top.X, top.Y * LiveSheenSquash), degrees, sheen);
             return;
         }
         // Blocks and pickups are lit from above: a smooth shade from a highlight at the top through clear in the
         // middle to a shadow at the bottom, baked once into their pictures. Flat colours alone look like a debug view.
         float alpha = sprite.Fill.A * tint.A;
-        var inner = Inset(scale, sprite.OutlineWidth * minSide + minSide * 0.04f);
-        var light = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(0.34f * alpha * 255f));
-        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(0.3f * alpha * 255f));
+        var inner = Inset(scale, sprite.OutlineWidth * minSide + minSide * ShadeInsetShare);
+        var light = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(ShadeLight * alpha * 255f));
+        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(ShadeDark * alpha * 255f));
         float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
         foreach (var part in parts)
         {
@@ -157,18 +177,18 @@ public sealed class ShapePainter
         var parts = sprite.Shape == SpriteShape.Circle ? geometry.CircleParts(minSide * 0.5f) : geometry.Parts(sprite.Shape, sprite.Variant);
         var scale = new Vector2(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
         float ow = sprite.OutlineWidth * minSide;
-        bool hasOutline = ow > 0.3f && outline.A > 0f;
+        bool hasOutline = ow > MinOutlinePixels && outline.A > 0f;
         if (hasOutline)
         {
             // Feather: a faint rim just outside the outline softens the edge against the dark backdrop.
-            float feather = MathF.Max(1.2f, ow * 0.6f);
-            if (minSide > 12f) DrawParts(parts, centre, Inset(scale, -feather), degrees, outline.WithAlpha(outline.A * 0.35f));
+            float feather = MathF.Max(FeatherMin, ow * FeatherShare);
+            if (minSide > FeatherMinSide) DrawParts(parts, centre, Inset(scale, -feather), degrees, outline.WithAlpha(outline.A * FeatherAlpha));
             DrawParts(parts, centre, scale, degrees, outline);
             DrawParts(parts, centre, Inset(scale, ow), degrees, fill);
         }
         else
         {
-            if (minSide > 12f) DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * 0.35f));
+            if (minSide > FeatherMinSide) DrawParts(parts, centre, Inset(scale, -1f), degrees, fill.WithAlpha(fill.A * FeatherAlpha));
             DrawParts(parts, centre, scale, degrees, fill);
         }
     }
@@ -220,7 +240,7 @@ public sealed class ShapePainter
     private void DrawCracks(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor colour)
     {
         float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
-        float width = MathF.Max(1.2f, MathF.Min(size.X, size.Y) * 0.035f);
+        float width = MathF.Max(CrackMinWidth, MathF.Min(size.X, size.Y) * CrackWidthShare);
         // The line's own half width and the rim's soft edge both stay inside the outline.
         var outline = CrackBounds(sprite.Bounds ?? SpriteShape.Square, sprite.Variant);
         foreach (var line in geometry.Cracks(sprite.Variant <= 0 ? 1 : sprite.Variant))
@@ -229,7 +249,7 @@ public sealed class ShapePainter
                 crackPieces.Clear();
                 ShapeGeometry.Clip(line[i], line[i + 1], outline, CrackHoleRadius, crackPieces, crackCuts);
                 foreach (var (p, q) in crackPieces)
-                    painter.Line(ToWindow(p, centre, size, cos, sin), ToWindow(q, centre, size, cos, sin), width, width * 0.7f, colour, colour);
+                    painter.Line(ToWindow(p, centre, size, cos, sin), ToWindow(q, centre, size, cos, sin), width, width * CrackTaper, colour, colour);
             }
     }
 

@@ -16,6 +16,32 @@ public sealed class UiPainter
     private static readonly EngineColor PanelEdge = new(0.55f, 0.7f, 1f, 0.55f);
     private static readonly EngineColor Accent = new(0.35f, 0.85f, 1f);
     private static readonly EngineColor FocusColour = new(1f, 0.82f, 0.35f);
+    private static readonly EngineColor TrackFill = new(0.2f, 0.24f, 0.4f, 0.9f);
+    private static readonly EngineColor CheckInk = new(0.05f, 0.08f, 0.15f);
+    private static readonly EngineColor OptionFill = new(0.09f, 0.1f, 0.2f, 0.98f), SelectedOptionFill = new(0.2f, 0.3f, 0.55f, 0.98f);
+    private static readonly EngineColor PagerFill = new(0.06f, 0.07f, 0.15f, 0.98f);
+    private static readonly EngineColor InputIdle = new(0.85f, 0.85f, 0.9f), InputFocused = new(1f, 1f, 1f);
+    private static readonly EngineColor Placeholder = new(0.7f, 0.72f, 0.8f, 0.6f);
+
+    /// <summary>How much of its colour a disabled or a pressed widget keeps, and how much a hovered slider gains.</summary>
+    private const float DisabledShade = 0.6f, PressedShade = 0.78f, HoverLift = 1.15f;
+    /// <summary>A list's own tint shows at this share of its alpha behind its rows.</summary>
+    private const float ListTintShare = 0.25f;
+    /// <summary>The focus frame: its gap and width as shares of the widget's short side (at least a few pixels), and its pulse.</summary>
+    private const float FocusGapShare = 0.06f, FocusWidthShare = 0.08f, FocusMinGap = 2f, FocusMinWidth = 3f;
+    private const float FocusPulseSpeed = 6f, FocusAlphaMiddle = 0.75f, FocusAlphaSwing = 0.25f;
+    /// <summary>A switch's check mark and its tick, as shares of the box.</summary>
+    private const float CheckShare = 0.56f, TickShare = 0.5f;
+    /// <summary>A slider's track thickness and knob radius as shares of its height; the knob never wider than a share of its width.</summary>
+    private const float TrackShare = 0.22f, TrackMinHeight = 4f, KnobShare = 0.42f, KnobMaxWidthShare = 0.1f;
+    /// <summary>Text inset of a drop-down (and of its options) and its arrow, as shares of its height.</summary>
+    private const float DropdownPadShare = 0.3f, ArrowRoomShare = 0.5f, ArrowInsetShare = 0.2f, ArrowShare = 0.4f;
+    /// <summary>The pager row's divider and arrows, as shares of the row; an arrow at the list's end is faint.</summary>
+    private const float DividerInsetShare = 0.2f, DividerShare = 0.6f, PagerArrowShare = 0.45f, SpentArrowAlpha = 0.25f;
+    /// <summary>An input field's text inset, and its caret: on for a share of each second, its height and width.</summary>
+    private const float InputPadShare = 0.25f, CaretOnShare = 0.55f, CaretInsetShare = 0.22f, CaretHeightShare = 0.56f, CaretWidthShare = 0.06f, CaretMinWidth = 2f;
+    /// <summary>Single-line widget texts may shrink to this share of their size to fit.</summary>
+    private const float WidgetTextShrink = 0.5f;
 
     private readonly Painter painter;
     private readonly ShapePainter shapes;
@@ -24,7 +50,7 @@ public sealed class UiPainter
     private readonly List<UiElement> elements = new();
     private readonly Sprite panel = new("ui-panel", SpriteShape.RoundedSquare) { Fill = PanelFill, Outline = PanelEdge, OutlineWidth = 0.04f };
     private readonly Sprite check = new("ui-check", SpriteShape.RoundedSquare) { Fill = Accent, GlowStrength = 0.35f };
-    private readonly Sprite track = new("ui-track", SpriteShape.RoundedSquare) { Fill = new EngineColor(0.2f, 0.24f, 0.4f, 0.9f) };
+    private readonly Sprite track = new("ui-track", SpriteShape.RoundedSquare) { Fill = TrackFill };
     private readonly Sprite knob = new("ui-knob", SpriteShape.Circle) { Fill = EngineColor.White, Outline = Accent, OutlineWidth = 0.14f, GlowStrength = 0.3f };
     private Rectangle? clip;
     private Rectangle frame;
@@ -99,9 +125,9 @@ public sealed class UiPainter
         {
             var other = components[i];
             if (other is Button { Interactable: false } or Toggle { Interactable: false } or Slider { Interactable: false })
-                return new EngineColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.6f);
+                return new EngineColor(c.R * DisabledShade, c.G * DisabledShade, c.B * DisabledShade, c.A * DisabledShade);
             if (other is UiElement { IsPressed: true } pressed && pressed.IsActiveAndEnabled)
-                return new EngineColor(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A);
+                return new EngineColor(c.R * PressedShade, c.G * PressedShade, c.B * PressedShade, c.A);
         }
         return c;
     }
@@ -117,7 +143,7 @@ public sealed class UiPainter
             case Slider slider: DrawSlider(slider, r); break;
             case Dropdown dropdown: DrawDropdown(dropdown, r, scale); break;
             case InputField field: DrawInput(field, r, scale); break;
-            case ScrollList list when list.Color.A > 0f && list.GetComponent<UiImage>() is null: painter.Rect(r.X, r.Y, r.Width, r.Height, list.Color.WithAlpha(list.Color.A * 0.25f)); break;
+            case ScrollList list when list.Color.A > 0f && list.GetComponent<UiImage>() is null: painter.Rect(r.X, r.Y, r.Width, r.Height, list.Color.WithAlpha(list.Color.A * ListTintShare)); break;
         }
     }
 
@@ -162,8 +188,8 @@ public sealed class UiPainter
     private void DrawFocus(Rectangle r)
     {
         float side = MathF.Min(r.Width, r.Height);
-        float pad = MathF.Max(2f, side * 0.06f), t = MathF.Max(3f, side * 0.08f);
-        var colour = FocusColour.WithAlpha(0.75f + 0.25f * MathF.Sin(time * 6f));
+        float pad = MathF.Max(FocusMinGap, side * FocusGapShare), t = MathF.Max(FocusMinWidth, side * FocusWidthShare);
+        var colour = FocusColour.WithAlpha(FocusAlphaMiddle + FocusAlphaSwing * MathF.Sin(time * FocusPulseSpeed));
         float x0 = r.X - pad - t, y0 = r.Y - pad - t, w = r.Width + 2f * (pad + t), h = r.Height + 2f * (pad + t);
         painter.Rect(x0, y0, w, t, colour);
         painter.Rect(x0, y0 + h - t, w, t, colour);
@@ -181,18 +207,19 @@ public sealed class UiPainter
         shapes.Draw(panel, Centre(box), new Vector2(side), 0f, tint);
         if (toggle.IsOn)
         {
-            shapes.Draw(check, Centre(box), new Vector2(side * 0.56f), 0f, tint);
-            text.Centered("\u2713", Centre(box), side * 0.5f, 0f, new EngineColor(0.05f, 0.08f, 0.15f, tint.A), bold: true, shadow: false);
+            shapes.Draw(check, Centre(box), new Vector2(side * CheckShare), 0f, tint);
+            text.Centered("\u2713", Centre(box), side * TickShare, 0f, CheckInk.WithAlpha(tint.A), bold: true, shadow: false);
         }
     }
 
     private void DrawSlider(Slider slider, Rectangle r)
     {
         var tint = StateTint(slider, slider.Color);
-        if (slider.IsHovered || slider.HasFocus) tint = new EngineColor(MathF.Min(1f, tint.R * 1.15f), MathF.Min(1f, tint.G * 1.15f), MathF.Min(1f, tint.B * 1.15f), tint.A);
-        float h = MathF.Max(4f, r.Height * 0.22f);
+        if (slider.IsHovered || slider.HasFocus)
+            tint = new EngineColor(MathF.Min(1f, tint.R * HoverLift), MathF.Min(1f, tint.G * HoverLift), MathF.Min(1f, tint.B * HoverLift), tint.A);
+        float h = MathF.Max(TrackMinHeight, r.Height * TrackShare);
         float y = r.Y + (r.Height - h) / 2f;
-        float knobR = MathF.Min(r.Height * 0.42f, r.Width * 0.1f);
+        float knobR = MathF.Min(r.Height * KnobShare, r.Width * KnobMaxWidthShare);
         float x0 = r.X + knobR, w = MathF.Max(0f, r.Width - 2f * knobR);
         shapes.Draw(track, new Vector2(x0 + w / 2f, y + h / 2f), new Vector2(w + h, h), 0f, tint);
         float fx = x0 + w * slider.NormalizedValue;
@@ -204,10 +231,11 @@ public sealed class UiPainter
     {
         var tint = StateTint(dropdown, dropdown.Color);
         shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, tint);
-        float pad = r.Height * 0.3f;
-        var inner = new Rectangle(r.X + pad, r.Y, r.Width - pad * 2f - r.Height * 0.5f, r.Height);
-        text.InRect(dropdown.SelectedText ?? "", inner, dropdown.FontSize * scale, tint, false, 0, 1, false, 0.5f);
-        text.Centered(dropdown.IsExpanded ? "\u25B2" : "\u25BC", new Vector2(r.X + r.Width - pad - r.Height * 0.2f, r.Y + r.Height / 2f), r.Height * 0.4f, 0f, Painter.Multiply(Accent, tint), false, false);
+        float pad = r.Height * DropdownPadShare;
+        var inner = new Rectangle(r.X + pad, r.Y, r.Width - pad * 2f - r.Height * ArrowRoomShare, r.Height);
+        text.InRect(dropdown.SelectedText ?? "", inner, dropdown.FontSize * scale, tint, false, 0, 1, false, WidgetTextShrink);
+        text.Centered(dropdown.IsExpanded ? "\u25B2" : "\u25BC", new Vector2(r.X + r.Width - pad - r.Height * ArrowInsetShare, r.Y + r.Height / 2f),
+            r.Height * ArrowShare, 0f, Painter.Multiply(Accent, tint), false, false);
     }
 
     private void DrawOptions(Dropdown dropdown, float scale)
@@ -216,38 +244,39 @@ public sealed class UiPainter
         {
             var r = Window(dropdown.OptionRect(i), scale);
             bool selected = i == dropdown.Value;
-            painter.Rect(r.X, r.Y, r.Width, r.Height, selected ? new EngineColor(0.2f, 0.3f, 0.55f, 0.98f) : new EngineColor(0.09f, 0.1f, 0.2f, 0.98f));
+            painter.Rect(r.X, r.Y, r.Width, r.Height, selected ? SelectedOptionFill : OptionFill);
             painter.Rect(r.X, r.Y + r.Height - 1f, r.Width, 1f, PanelEdge);
-            float pad = r.Height * 0.3f;
-            text.InRect(dropdown.Options[i], new Rectangle(r.X + pad, r.Y, r.Width - 2f * pad, r.Height), dropdown.FontSize * scale, EngineColor.White, selected, 0, 1, false, 0.5f);
+            float pad = r.Height * DropdownPadShare;
+            text.InRect(dropdown.Options[i], new Rectangle(r.X + pad, r.Y, r.Width - 2f * pad, r.Height), dropdown.FontSize * scale, EngineColor.White, selected, 0, 1, false, WidgetTextShrink);
         }
         if (!dropdown.IsPaged) return;
         // The arrow row: page up on the left half, page down on the right, dimmed at either end of the list.
         var p = Window(dropdown.PagerRect, scale);
-        painter.Rect(p.X, p.Y, p.Width, p.Height, new EngineColor(0.06f, 0.07f, 0.15f, 0.98f));
-        painter.Rect(p.X + p.Width / 2f, p.Y + p.Height * 0.2f, 1f, p.Height * 0.6f, PanelEdge);
+        painter.Rect(p.X, p.Y, p.Width, p.Height, PagerFill);
+        painter.Rect(p.X + p.Width / 2f, p.Y + p.Height * DividerInsetShare, 1f, p.Height * DividerShare, PanelEdge);
         bool canUp = dropdown.FirstVisibleOption > 0;
         bool canDown = dropdown.FirstVisibleOption + dropdown.VisibleOptionCount < dropdown.Options.Count;
-        float size = p.Height * 0.45f;
-        text.Centered("\u25B2", new Vector2(p.X + p.Width * 0.25f, p.Y + p.Height / 2f), size, 0f, canUp ? Accent : Accent.WithAlpha(0.25f), false, false);
-        text.Centered("\u25BC", new Vector2(p.X + p.Width * 0.75f, p.Y + p.Height / 2f), size, 0f, canDown ? Accent : Accent.WithAlpha(0.25f), false, false);
+        float size = p.Height * PagerArrowShare;
+        text.Centered("\u25B2", new Vector2(p.X + p.Width * 0.25f, p.Y + p.Height / 2f), size, 0f, canUp ? Accent : Accent.WithAlpha(SpentArrowAlpha), false, false);
+        text.Centered("\u25BC", new Vector2(p.X + p.Width * 0.75f, p.Y + p.Height / 2f), size, 0f, canDown ? Accent : Accent.WithAlpha(SpentArrowAlpha), false, false);
     }
 
     private void DrawInput(InputField field, Rectangle r, float scale)
     {
-        var tint = field.IsFocused ? new EngineColor(1f, 1f, 1f) : new EngineColor(0.85f, 0.85f, 0.9f);
+        var tint = field.IsFocused ? InputFocused : InputIdle;
         shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, Painter.Multiply(field.Color, tint));
-        float pad = r.Height * 0.25f;
+        float pad = r.Height * InputPadShare;
         var inner = new Rectangle(r.X + pad, r.Y, r.Width - 2f * pad, r.Height);
         bool empty = field.Text.Length == 0;
         string shown = empty ? field.Placeholder : field.Text;
-        var colour = empty ? new EngineColor(0.7f, 0.72f, 0.8f, 0.6f) : EngineColor.White;
+        var colour = empty ? Placeholder : EngineColor.White;
         float size = field.FontSize * scale;
-        text.InRect(shown, inner, size, colour, false, 0, 1, false, 0.5f);
-        if (field.IsFocused && time % 1f < 0.55f)
+        text.InRect(shown, inner, size, colour, false, 0, 1, false, WidgetTextShrink);
+        if (field.IsFocused && time % 1f < CaretOnShare)
         {
             float w = empty ? 0f : text.Measure(field.Text, size, false).X;
-            painter.Rect(inner.X + MathF.Min(w + 2f, inner.Width), r.Y + r.Height * 0.22f, MathF.Max(2f, size * 0.06f), r.Height * 0.56f, Accent);
+            painter.Rect(inner.X + MathF.Min(w + 2f, inner.Width), r.Y + r.Height * CaretInsetShare,
+                MathF.Max(CaretMinWidth, size * CaretWidthShare), r.Height * CaretHeightShare, Accent);
         }
     }
 }
