@@ -22,6 +22,8 @@ internal sealed class FocusNavigator
     private const int HistoryLength = 16;
     private UiElement? flashed;
     private int flashLeft;
+    /// <summary>The widget the pointer last pressed, holding the hidden focus: keys act on it at once.</summary>
+    private UiElement? pointerFocused;
 
     public UiElement? Focused { get; private set; }
     public bool Visible { get; private set; }
@@ -46,19 +48,29 @@ internal sealed class FocusNavigator
         else if (input.GetKeyDown(Key.Down)) Arrow(world, top, new Vector2(0f, -1f), 0);
         else if (input.GetKeyDown(Key.Left)) Arrow(world, top, new Vector2(-1f, 0f), -1);
         else if (input.GetKeyDown(Key.Right)) Arrow(world, top, new Vector2(1f, 0f), 1);
-        else if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && Visible && Focused is { } target) Submit(target);
+        else if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && Focused is { } target && (Visible || target == pointerFocused))
+        {
+            SetVisible(true);
+            Submit(target);
+        }
     }
 
     /// <summary>A pointer press hides the focus, and a press on a widget moves the (hidden) focus there.</summary>
     public void PointerPressed(UiElement? element)
     {
         SetVisible(false);
-        if (element is { Navigable: true }) SetFocus(element);
+        pointerFocused = null;
+        if (element is { Navigable: true })
+        {
+            SetFocus(element);
+            pointerFocused = element;
+        }
     }
 
     public void Forget(UiElement element)
     {
         if (Focused == element) Focused = null;
+        if (pointerFocused == element) pointerFocused = null;
         if (!element.IsAlive) history.Remove(element);
         if (flashed == element) flashed = null;
     }
@@ -103,11 +115,16 @@ internal sealed class FocusNavigator
         else if (direction.X == 0f && wrap is not null) SetFocus(wrap);
     }
 
-    /// <summary>The first key press after pointer use shows the focus where it is (or on the first widget) and moves nothing.</summary>
+    /// <summary>
+    /// The first key press after pointer use shows the focus where it is (or on the first widget) and moves nothing,
+    /// unless the pointer has just used the focused widget (a slider dragged): then the key acts on it at once.
+    /// </summary>
     private bool Reveal(World world, NavigationGroup top, bool first)
     {
         if (Visible && Focused is not null) return false;
+        bool justUsed = Focused is not null && Focused == pointerFocused;
         SetVisible(true);
+        if (justUsed) return false;
         if (Focused is null) SetFocus(Edge(world, top, first));
         return true;
     }
@@ -158,6 +175,7 @@ internal sealed class FocusNavigator
     private void SetFocus(UiElement? element)
     {
         if (Focused == element) return;
+        pointerFocused = null;
         if (Focused is not null) Focused.HasFocus = false;
         Focused = element;
         if (element is null) return;

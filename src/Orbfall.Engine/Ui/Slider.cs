@@ -11,6 +11,8 @@ public sealed class Slider : UiElement
     public bool WholeNumbers { get; set; }
     /// <summary>What one arrow key or wheel notch moves the value by; 0 uses a twentieth of the range.</summary>
     public float StepSize { get; set; }
+    /// <summary>A press or a drag lands on the nearest multiple of the step; values set from code stay as given.</summary>
+    public bool SnapToSteps { get; set; }
 
     public event Action<float>? ValueChanged;
 
@@ -87,6 +89,8 @@ public sealed class Slider : UiElement
         if (!Interactable) return;
         var r = ScreenRect;
         if (r.Width <= 0f) return;
-        NormalizedValue = (e.Position.X - r.X) / r.Width;
+        float v = minValue + (maxValue - minValue) * Math.Clamp((e.Position.X - r.X) / r.Width, 0f, 1f);
+        if (SnapToSteps && StepSize > 0f) v = MathF.Round(MathF.Round(v / StepSize) * StepSize, 6);
+        Value = v;
     }
 }

@@ -74,7 +74,24 @@ internal static class MainMenuBuilder
         BackButton(creditsCard, menu, BackBesideNextAt, HowToBuilder.FooterButton);
 
         AddMainButtons(column, menu, context);
+        BuildNewGameQuestion(context.Canvas.GameObject, menu);
         menu.OpenMainMenu();
+    }
+
+    internal const string NewGameQuestion = "Start a new game? Your running game will be lost.";
+    private const float QuestionHeight = 1000f, QuestionTextY = -260f, QuestionButtonsY = 120f;
+    private static readonly Vector2 QuestionButtonSize = new(380f, 124f);
+
+    /// <summary>Asked over the main page when Play would throw a running game away; its dimmer covers the whole canvas.</summary>
+    private static void BuildNewGameQuestion(GameObject canvasRoot, MenuController menu)
+    {
+        var (panel, card, _) = UiKit.Modal(canvasRoot, "NewGameQuestion", QuestionHeight, "New game");
+        panel.AddComponent<NavigationGroup>();
+        UiKit.Paragraph(card, "Question", NewGameQuestion, new Vector2(0f, QuestionTextY), new Vector2(760f, 200f), PanelArt.BodySize, PanelArt.TextBody);
+        UiKit.Button(card, "Start", "New game", Anchor.Bottom, QuestionButtonSize, new Vector2(-200f, QuestionButtonsY), PanelArt.Button, menu.PlayNewGame);
+        menu.newGameCancel = UiKit.Button(card, "Cancel", "Cancel", Anchor.Bottom, QuestionButtonSize, new Vector2(200f, QuestionButtonsY), PanelArt.ButtonQuiet, menu.CancelNewGame);
+        menu.newGameQuestion = panel;
+        panel.SetActive(false);
     }
 
     private static GameObject BuildMoon(GameObject pages)
@@ -115,9 +132,10 @@ internal static class MainMenuBuilder
 
     private static void AddMainButtons(GameObject column, MenuController menu, MenuScreenContext context)
     {
-        UiKit.MenuButton(column, "Play", "Play", 0f, PanelArt.Button, menu.PlayNewGame);
+        menu.playButton = UiKit.MenuButton(column, "Play", "Play", 0f, PanelArt.Button, menu.AskForNewGame);
         var resume = UiKit.MenuButton(column, "Resume", "Resume", 0f, PanelArt.Button, menu.ResumeGame);
         resume.GameObject.AddComponent<ResumeButtonController>();
+        menu.resumeButton = resume;
         UiKit.MenuButton(column, "Settings", "Settings", 0f, PanelArt.ButtonQuiet, menu.OpenSettings);
         UiKit.MenuButton(column, "How To Play", "How to play", 0f, PanelArt.ButtonQuiet, menu.OpenHowToMenu);
         context.LeaderboardButton = UiKit.MenuButton(column, "Leaderboard", "Leaderboard", 0f, PanelArt.ButtonQuiet, menu.OpenLeaderboard);

@@ -38,6 +38,8 @@ internal static class SettingsPageBuilder
         slider.MinValue = MinSpeed;
         slider.MaxValue = MaxSpeed;
         slider.StepSize = SpeedStep;
+        // A drag lands on the steps the arrows take; a speed stored between them still shows as it is.
+        slider.SnapToSteps = true;
         slider.SetValueWithoutNotify(1f);
         float ends = (PanelArt.CardWidth - 160f) / 2f;
         UiKit.Label(root.Object, "Slow", "slower", TextLooks.Caption.AlignedLeft, Anchor.Top, new Vector2(-ends, rows[4] - EndLabelDrop), 200f);

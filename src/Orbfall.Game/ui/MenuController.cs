@@ -1,6 +1,7 @@
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Ui;
 using Orbfall.Game.Persistence;
 
 namespace Orbfall.Game.Ui;
@@ -24,6 +25,11 @@ public class MenuController : Behaviour
 
     /// <summary>The description window of this screen, closed first by Esc.</summary>
     public DescriptionController? description;
+    /// <summary>The main page's Play and Resume buttons: the one to press next looks it and holds the first focus.</summary>
+    public Button? playButton, resumeButton;
+    /// <summary>"Start a new game? Your running game will be lost.", asked before Play throws a running game away.</summary>
+    public GameObject? newGameQuestion;
+    public Button? newGameCancel;
 
     /// <summary>Pages other parts of the menu add (achievements and the like), switched off with the rest.</summary>
     private readonly List<GameObject> extraPages = new();
@@ -35,6 +41,12 @@ public class MenuController : Behaviour
         // A menu reached from a paused game must not inherit its stopped clock.
         World.Time.TimeScale = 1f;
         if (World.Services.TryGet<AudioSystem>() is { } audio) audio.Paused = !Saves.LoadSettings().isSoundOn;
+        // One button looks like the one to press, and holds the focus, so Enter works on a fresh menu: Resume when
+        // there is a game to go back to, else Play.
+        bool canResume = Saves.GameCanBeResumed();
+        if (canResume && playButton?.GetComponent<ButtonLook>() is { } look) look.picture.Sprite = Art.PanelArt.ButtonQuiet;
+        var first = canResume && resumeButton is not null ? resumeButton : playButton;
+        if (first is not null) Find<EventSystem>()?.Focus(first, show: true);
     }
 
     protected override void Update()
@@ -45,7 +57,8 @@ public class MenuController : Behaviour
     /// <summary>Esc: closes the description window, or leaves a page for the main page; on the main page it does nothing.</summary>
     public void Back()
     {
-        if (description is not null && description.IsOpen) description.CloseWindow();
+        if (newGameQuestion is { ActiveSelf: true }) KeepRunningGame(showFocus: true);
+        else if (description is not null && description.IsOpen) description.CloseWindow();
         else if (!MainMenu.ActiveSelf) OpenMainMenu();
     }
 
@@ -56,6 +69,30 @@ public class MenuController : Behaviour
     }
 
     public void ResumeGame() => StartGameScreen();
+
+    /// <summary>The Play button: a new game at once, or, when a running game would be lost, the question first.</summary>
+    public void AskForNewGame()
+    {
+        if (newGameQuestion is null || !Saves.GameCanBeResumed())
+        {
+            PlayNewGame();
+            return;
+        }
+        newGameQuestion.SetActive(true);
+        World.Log.Info("Asked: start a new game over the running one?");
+        // The safe answer holds the focus: a second Enter keeps the running game.
+        if (newGameCancel is not null) Find<EventSystem>()?.Focus(newGameCancel, show: Find<EventSystem>()?.FocusVisible == true);
+    }
+
+    /// <summary>The question's Cancel button: the running game stays, the focus goes back to Play.</summary>
+    public void CancelNewGame() => KeepRunningGame(showFocus: Find<EventSystem>()?.FocusVisible == true);
+
+    private void KeepRunningGame(bool showFocus)
+    {
+        newGameQuestion?.SetActive(false);
+        World.Log.Info("Kept the running game");
+        if (playButton is not null) Find<EventSystem>()?.Focus(playButton, show: showFocus);
+    }
 
     public void OpenMainMenu()
     {

@@ -134,6 +134,8 @@ public class MainMenuTests
         Assert.True(d.Shown("Resume"));
 
         d.Tap("Play");
+        Assert.Equal("Menu", f.World.CurrentScreen);
+        d.Tap("Start");
 
         Assert.Equal("Game", f.World.CurrentScreen);
         Assert.Equal(1.5f, f.World.Time.TimeScale);
@@ -142,6 +144,65 @@ public class MainMenuTests
         Assert.Equal((57, 1, "Ada", Identity, 1), (record.highScore, record.currentScore, record.playerName, record.userId, record.orbAmount));
         Assert.DoesNotContain(record.mapObjects ?? [], o => o.hitsLeft == 9 && o.xIndex == 2);
         Assert.Equal(1, f.Find<MainController>().CurrentScore);
+    }
+
+    [Theory]
+    [InlineData(false, "Play")]
+    [InlineData(true, "Resume")]
+    public void A_fresh_menu_shows_one_button_to_press_holds_the_focus_on_it_and_Enter_presses_it(bool running, string first)
+    {
+        using var f = new GameFixture(firstScreen: "Menu");
+        if (running)
+        {
+            f.Game.Saves.SavePlayer(20, 7, [new Orbfall.Game.Persistence.MapObject(2, 1f, 9, "Brick(Clone)", 0)], 1f, -4f, null, 6, null, null);
+            f.Restart();
+        }
+        f.Game.Step(2);
+        var d = new MenuDriver(f);
+
+        Assert.Equal(first, d.Focused?.Name);
+        Assert.True(d.Focused!.HasFocus);
+        // Only the button to press looks like it: the other of Play and Resume (when shown) looks like the rest.
+        var primary = d.Widget<Button>(first).GetComponent<ButtonLook>()!.picture.Sprite;
+        Assert.Same(Orbfall.Game.Art.PanelArt.Button, primary);
+        if (running) Assert.Same(Orbfall.Game.Art.PanelArt.ButtonQuiet, d.Widget<Button>("Play").GetComponent<ButtonLook>()!.picture.Sprite);
+
+        d.Key(Key.Enter, frames: 4);
+        Assert.Equal("Game", f.World.CurrentScreen);
+        // Enter on Resume brings the running game back; on Play (nothing to lose) a new one starts.
+        Assert.Equal(running ? 7 : 1, f.Find<MainController>().CurrentScore);
+    }
+
+    [Fact]
+    public void Play_over_a_running_game_asks_first_and_Cancel_or_Esc_keeps_it()
+    {
+        using var f = new GameFixture(firstScreen: "Menu");
+        f.Game.Saves.SavePlayer(20, 7, [new Orbfall.Game.Persistence.MapObject(2, 1f, 9, "Brick(Clone)", 0)], 1f, -4f, null, 6, null, null);
+        f.Restart();
+        f.Game.Step(2);
+        var d = new MenuDriver(f);
+
+        d.Tap("Play");
+        Assert.True(d.Shown("NewGameQuestion"));
+        Assert.Contains(f.World.FindAll<Text>(), t => t.IsActiveAndEnabled && t.Value == "Start a new game? Your running game will be lost.");
+        d.Tap("Cancel");
+        Assert.False(d.Shown("NewGameQuestion"));
+
+        // By keyboard: Enter on Play asks, the safe answer holds the focus, Esc and a second Enter both keep the game.
+        var events = f.World.Find<EventSystem>()!;
+        events.Focus(d.Widget<Button>("Play"), show: true);
+        d.Key(Key.Enter);
+        Assert.True(d.Shown("NewGameQuestion"));
+        Assert.Equal("Cancel", d.Focused?.Name);
+        d.Key(Key.Escape);
+        Assert.False(d.Shown("NewGameQuestion"));
+        Assert.Equal("Play", d.Focused?.Name);
+        d.Key(Key.Enter);
+        d.Key(Key.Enter, frames: 4);
+
+        Assert.Equal("Menu", f.World.CurrentScreen);
+        Assert.Equal(7, f.Game.Saves.LoadPlayer().currentScore);
+        Assert.True(f.Game.Saves.GameCanBeResumed());
     }
 
     [Fact]
@@ -181,7 +242,7 @@ public class MainMenuTests
         f.Game.Step(2);
         var d = new MenuDriver(f);
 
-        d.Key(Key.Down);
+        // A fresh menu holds the shown focus on Play already.
         Assert.Equal("Play", d.Focused?.Name);
         Assert.True(d.Focused!.HasFocus);
         d.Key(Key.Down);
@@ -207,7 +268,8 @@ public class MainMenuTests
         using var f = new GameFixture(firstScreen: "Menu");
         f.Game.Step(2);
         var d = new MenuDriver(f);
-        var play = d.Widget<Button>("Play");
+        // Not Play: a fresh menu's focus lights that one already.
+        var play = d.Widget<Button>("Credits");
         var picture = play.GetComponent<Image>()!;
         var rest = picture.Color;
         var c = d.CentreOf(play);

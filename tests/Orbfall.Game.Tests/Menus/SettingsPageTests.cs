@@ -84,6 +84,47 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void A_dragged_speed_lands_on_a_step_and_the_first_arrow_after_the_drag_moves_it()
+    {
+        var (f, d, s) = MenuSettings();
+        using (f)
+        {
+            var slider = s.timeScaleSlider;
+            var r = slider.ScreenRect;
+            // Points along the slider that fall between steps (1.99 and the like before steps were kept).
+            foreach (float at in new[] { 0.596f, 0.3311f, 0.1234f, 0.871f })
+            {
+                f.Game.Input.Drag(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.X + r.Width * at, r.Y + r.Height / 2f);
+                f.Game.Step(4);
+                float steps = slider.Value / 0.05f;
+                Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 1e-3f, $"dragged to {slider.Value}");
+                Assert.Equal(SettingsController.Format(slider.Value), s.timeScaleValue.Value);
+                Assert.True(s.timeScaleValue.Value.Length <= 4, s.timeScaleValue.Value);
+            }
+            float dragged = slider.Value;
+
+            d.Key(Key.Right);
+            Assert.Equal(MathF.Round(dragged + 0.05f, 2), slider.Value, 4);
+            Assert.Equal(slider.Value, f.Game.Saves.LoadSettings().timeScale, 4);
+        }
+    }
+
+    [Fact]
+    public void A_speed_stored_between_steps_stays_as_it_is()
+    {
+        using var f = new GameFixture(firstScreen: "Menu");
+        f.Game.Saves.SaveSettings(true, 4f / 3f, true, true, true);
+        f.Restart();
+        f.Game.Step(2);
+        var d = new MenuDriver(f);
+        d.Tap("Settings");
+        var s = f.Find<SettingsController>();
+        Assert.Equal("1.33", s.timeScaleValue.Value);
+        Assert.Equal(4f / 3f, s.timeScaleSlider.Value);
+        Assert.Equal(4f / 3f, f.Game.Saves.LoadSettings().timeScale);
+    }
+
+    [Fact]
     public void The_speed_set_on_the_menu_applies_when_the_game_screen_loads_the_settings()
     {
         var (f, d, s) = MenuSettings();
