@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Orbfall.Desktop.Drawing;
+using Orbfall.Desktop.Benchmark;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Logging;
@@ -18,7 +18,6 @@ namespace Orbfall.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    private const float FrameSeconds = FramePacer.StepSeconds;
     /// <summary>A new window size is logged once it has held this many frames, not for every step of a border drag.</summary>
     private const int ResizeSettleFrames = 20;
 
@@ -110,36 +109,24 @@ public sealed class DesktopHost
         int exitCode = 0;
         using (game)
         {
-            if (bench) BenchScene.Populate(game.World, options.BenchOrbs!.Value, options.Seed ?? 1, options.BenchCracks, options.BenchSound);
+            var probe = bench ? BenchRun.Start(game, options) : FrameProbe.None;
             (loggedWidth, loggedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Info($"{DescribeWindow(game)}, screen \"{game.World.CurrentScreen}\"");
             Raylib.SetWindowTitle("Orbfall");
-            exitCode = Loop(game, input, cache, shapes, frames, bench);
+            exitCode = Loop(game, input, cache, shapes, frames, probe);
         }
         device?.Dispose();
         return exitCode;
     }
 
-    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, FramePainter frames, bool bench)
+    /// <summary>One drawn frame after another: window and input, the steps due, the picture around them.</summary>
+    private int Loop(OrbfallGame game, DesktopInput input, SpriteCache cache, ShapePainter shapes, FramePainter frames, FrameProbe probe)
     {
-        var world = game.World;
-        var stats = new FrameStats();
-        var stepStats = new FrameStats();
-        var drawStats = new FrameStats();
-        var clock = Stopwatch.StartNew();
         var pacer = new FramePacer();
-        int frame = 0;
-        bool fixedFrames = options.Frames is not null;
-        int exitCode = 0;
-        long stepBytes = 0, drawBytes = 0;
-        // Frames that allocated at all, and those among them in the second half of the run: pools and lists fill
-        // up early, so what still allocates late is what a long game would keep allocating.
-        int allocatingFrames = 0, allocatingLate = 0;
-        int lateFrom = 30 + ((options.Frames ?? 0) - 30) / 2;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        int frame = 0, exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !game.World.QuitRequested)
         {
-            long started = Stopwatch.GetTimestamp();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            probe.FrameStarted();
             frame++;
             game.ResizeWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             LogSettledWindowSize(game);
@@ -147,57 +134,25 @@ public sealed class DesktopHost
             // Ctrl+Q leaves like the close button: the game below closes and saves as it goes.
             if (input.QuitRequested) break;
             if (input.FullScreenRequested) Raylib.ToggleBorderlessWindowed();
-
             // Scripted runs step exactly once per drawn frame, so N frames are N game frames on any machine.
-            int steps = fixedFrames ? 1 : pacer.StepsFor(Raylib.GetFrameTime());
+            int steps = options.Frames is null ? pacer.StepsFor(Raylib.GetFrameTime()) : 1;
             // Sprites first seen last frame are baked now, between frames, where a render target can be bound.
             cache.BakePending(shapes);
             Raylib.BeginDrawing();
             frames.BeginFrame(game);
-            long steppingFrom = Stopwatch.GetTimestamp();
-            long allocatedBeforeStep = GC.GetAllocatedBytesForCurrentThread();
-            if (steps > 0) game.Step(steps, FrameSeconds);
-            long stepped = Stopwatch.GetTimestamp();
-            long allocatedStepped = GC.GetAllocatedBytesForCurrentThread();
+            probe.StepStarted();
+            game.Step(steps, FramePacer.StepSeconds);
+            probe.StepEnded();
             frames.FinishFrame(game);
             Rlgl.DrawRenderBatchActive();
-            long drawn = Stopwatch.GetTimestamp();
-            long allocatedDrawn = GC.GetAllocatedBytesForCurrentThread();
-            bool last = fixedFrames && frame >= options.Frames;
+            probe.DrawEnded();
+            bool last = frame == options.Frames;
             if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
             Raylib.EndDrawing();
-
-            if (bench && frame > 30)
-            {
-                stats.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                // The sky is drawn before the step: drawing is both parts, the step only itself.
-                stepStats.Add(Stopwatch.GetElapsedTime(steppingFrom, stepped).TotalMilliseconds);
-                drawStats.Add(Stopwatch.GetElapsedTime(started, steppingFrom).TotalMilliseconds + Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
-                stepBytes += allocatedStepped - allocatedBeforeStep;
-                drawBytes += allocatedDrawn - allocatedStepped + allocatedBeforeStep - allocatedBefore;
-                if (allocatedDrawn != allocatedBefore)
-                {
-                    allocatingFrames++;
-                    if (frame > lateFrom) allocatingLate++;
-                }
-            }
+            probe.FrameEnded(frame);
             if (last) break;
         }
-        if (bench)
-        {
-            Console.WriteLine($"frames {stats.Count} in {clock.Elapsed.TotalSeconds:0.0} s, renderers drawn {frames.DrawnLastFrame}; " +
-                $"median ms: step {stepStats.Median:0.00}, draw and submit {drawStats.Median:0.00}, rest (GPU, swap) {stats.Median - stepStats.Median - drawStats.Median:0.00}; " +
-                $"bytes allocated a frame: step {stepBytes / Math.Max(1, stats.Count)}, draw {drawBytes / Math.Max(1, stats.Count)}; " +
-                $"frames that allocated: {allocatingFrames}, {allocatingLate} of them in the second half");
-            string sound = options.BenchSound ? $" with sound" : "";
-            if (options.BenchSound)
-            {
-                var mixer = world.Services.TryGet<AudioSystem>();
-                Console.WriteLine($"sound: {world.Find<BenchSounds>()?.HitsMade ?? 0} hits, voices capped at {mixer?.MaxVoices ?? 0}, " +
-                    $"device {(mixer?.Backend is RaylibAudioBackend ? "open" : "missing (silent backend)")}");
-            }
-            Console.WriteLine($"desktop frame ms at {options.BenchOrbs} orbs{sound}: {stats.Median:0.00} (p99 {stats.Percentile(99):0.00})");
-        }
+        probe.Finish(game, frames.DrawnLastFrame);
         return exitCode;
     }
 

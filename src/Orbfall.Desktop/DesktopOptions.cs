@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public int BenchCracks { get; private set; }
     /// <summary>The frame benchmark plays a block hit at every bounce.</summary>
     public bool BenchSound { get; private set; }
+    /// <summary>With --bench-orbs: the frame in whose step the first camera stops showing the sky.</summary>
+    public int? BenchSkyOffAt { get; private set; }
     /// <summary>Every sprite drawn shape by shape each frame instead of from its pre-drawn picture (slow; to compare).</summary>
     public bool LiveSprites { get; private set; }
     /// <summary>Text drawn by the library's own calls instead of as quads in the painter's batch (slower; to compare).</summary>
@@ -55,6 +57,7 @@ public sealed class DesktopOptions
           --bench-orbs N      frame benchmark: N orbs in flight over a full field; prints frame times
           --bench-cracks S    crack stage on the benchmark field's blocks, 0 (none, default) to 4
           --bench-sound       with --bench-orbs: every bounce plays a hit, a hundred at once every second
+          --bench-sky-off-at F  with --bench-orbs: the first camera hides the sky in the step of frame F
           --screen NAME       the screen to open on: Menu (default) or Game
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --library-text      draw text with the window library's own calls (slower; for comparing pictures)
@@ -102,6 +105,7 @@ public sealed class DesktopOptions
                 case "--library-text": o.LibraryText = true; break;
                 case "--window-viewport": o.WindowViewport = true; break;
                 case "--bench-sound": o.BenchSound = true; break;
+                case "--bench-sky-off-at": o.BenchSkyOffAt = o.Int(arg, Value(), 1, int.MaxValue); break;
                 case "--score-url" or "--api-key" or "--config":
                     if (Value() is { } setting) o.ConfigurationArguments.AddRange([arg, setting]);
                     break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Desktop.Benchmark;
 using Orbfall.Desktop.Drawing;
 
 namespace Orbfall.Desktop.Tests;

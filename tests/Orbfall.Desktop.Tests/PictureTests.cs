@@ -73,6 +73,37 @@ public class PictureTests
         Assert.True(differing < fast.Width * fast.Height / 1000, $"{differing} pixels differ");
     }
 
+    /// <summary>
+    /// The sky is drawn before the step, the rest after it. When the step itself hides the sky from the first camera
+    /// (as a pause panel or a blackout changes its mask), that frame must already show no sky: the same picture as a
+    /// run whose sky went long before, and not the one with the sky.
+    /// </summary>
+    [XvfbFact]
+    public void A_camera_mask_changed_in_the_middle_of_a_step_shows_in_that_very_frame()
+    {
+        using var dir = new TempFolder();
+        string[] field = ["--screen", "Game", "--bench-orbs", "0"];
+        var midStep = Shot(dir, "mid-step.png", [.. field, "--bench-sky-off-at", "12"]);
+        var earlier = Shot(dir, "earlier.png", [.. field, "--bench-sky-off-at", "4"]);
+        var withSky = Shot(dir, "with-sky.png", field);
+
+        int FarOff(PngImage a, PngImage b)
+        {
+            int off = 0;
+            for (int y = 0; y < a.Height; y += 2)
+                for (int x = 0; x < a.Width; x += 2)
+                {
+                    var (p, q) = (a.At(x, y), b.At(x, y));
+                    if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 6) off++;
+                }
+            return off;
+        }
+        int samples = midStep.Width * midStep.Height / 4;
+        Assert.True(FarOff(withSky, earlier) > samples / 10, "hiding the sky changed too little of the picture for this test to see");
+        int stale = FarOff(midStep, earlier);
+        Assert.True(stale < samples / 500, $"{stale} of {samples} sampled pixels still show the sky drawn before the step");
+    }
+
     private static (double R, double G, double B) Mean(PngImage png, int x0, int y0, int size)
     {
         double r = 0, g = 0, b = 0;

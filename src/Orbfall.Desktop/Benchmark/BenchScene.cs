@@ -5,7 +5,7 @@ using Orbfall.Game.Art;
 using Orbfall.Game.Blocks;
 using Orbfall.Game.Core;
 
-namespace Orbfall.Desktop;
+namespace Orbfall.Desktop.Benchmark;
 
 /// <summary>
 /// The frame benchmark's load over the running screen: a full field of numbered blocks (eight columns, eleven

@@ -2,7 +2,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Game.Screens;
 using Orbfall.Game.Ui;
 
-namespace Orbfall.Desktop;
+namespace Orbfall.Desktop.Benchmark;
 
 /// <summary>
 /// The frame benchmark's sound: every bounce of a bench orb is a block hit made the way the game makes one (a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Game.Ui;
 
-namespace Orbfall.Desktop;
+namespace Orbfall.Desktop.Benchmark;
 
 /// <summary>
 /// The frame benchmark's effects, made by the game's own templates: a contact spark at one bounce in eight (as

@@ -1,4 +1,4 @@
-namespace Orbfall.Desktop;
+namespace Orbfall.Desktop.Benchmark;
 
 /// <summary>Frame times of a benchmark run and their median and 99th percentile.</summary>
 public sealed class FrameStats

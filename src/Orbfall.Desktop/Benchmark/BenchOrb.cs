@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine.Core;
 
-namespace Orbfall.Desktop;
+namespace Orbfall.Desktop.Benchmark;
 
 /// <summary>An orb of the frame benchmark: flies straight and bounces inside a box, so its trail keeps moving.</summary>
 public sealed class BenchOrb : Behaviour
