@@ -46,6 +46,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine("Orbfall: the window could not be opened (no usable display or OpenGL driver).");
             return 1;
         }
+        WindowIcon.Apply();
         try { return RunWindow(); }
         finally { Raylib.CloseWindow(); }
     }

@@ -40,6 +40,9 @@ public sealed class DesktopOptions
     /// <summary>For tests and soaks: field kinds ("Pentagram", "BlackOut") put into half of all filled cells.</summary>
     public List<string> ForcedKinds { get; } = new();
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+    /// <summary>A folder to write the game's icon to as PNG files at the package sizes, instead of playing.</summary>
+    public string? ExportIconPath { get; private set; }
     /// <summary>The configuration options given (--score-url, --api-key, --config), passed on to the game as they came.</summary>
     public List<string> ConfigurationArguments { get; } = new();
     public List<string> Warnings { get; } = new();
@@ -66,9 +69,11 @@ public sealed class DesktopOptions
           --api-key KEY       the score server's key (overrides orbfall.json and ORBFALL_API_KEY)
           --config KEY=VALUE  any orbfall.json setting, e.g. scoreCaFile=/path/ca.pem
           --export-sounds DIR write every sound of the game to DIR as WAV files, then exit
+          --export-icon DIR   write the game's icon to DIR as PNG files (32, 64, 128, 256 pixels), then exit
           --dev-tools         achievement tools on the achievement list (unlock, announce, lock all)
           --force-kinds K1,K2 for tests and soaks: put these field kinds (e.g. Pentagram,BlackOut) into half of
                               all filled cells, so rare kinds show up every few rows
+          --version           show the version
           --help              show this text
         Keys: Esc pause or back, 1-5 power-ups, F fast forward, F11 full screen;
               in menus Tab or the arrows move, Enter or Space press, the wheel moves a slider.
@@ -90,6 +95,8 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
+                case "--export-icon": o.ExportIconPath = Value(); break;
                 case "--data-dir":
                     o.DataDirectory = Value();
                     if (o.DataDirectory is not null && string.IsNullOrWhiteSpace(o.DataDirectory)) o.Error = "--data-dir needs a folder, not an empty name";

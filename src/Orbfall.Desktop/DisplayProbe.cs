@@ -53,7 +53,7 @@ public static class DisplayProbe
         IntPtr library = IntPtr.Zero;
         foreach (string candidate in GlLibraries)
             if (NativeLibrary.TryLoad(candidate, out library)) break;
-        if (library == IntPtr.Zero) return "no OpenGL library (libGL.so.1) is installed";
+        if (library == IntPtr.Zero) return "no OpenGL library (libGL.so.1) is installed; install libgl1 and libgl1-mesa-dri";
         try
         {
             if (!NativeLibrary.TryGetExport(library, "glXQueryVersion", out IntPtr export)) return "the OpenGL library has no GLX entry points";

@@ -14,6 +14,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Orbfall {Game.GameVersion.Text}");
+            return 0;
+        }
         if (options.Error is not null)
         {
             Console.Error.WriteLine($"Orbfall: {options.Error}");
@@ -24,6 +29,7 @@ public static class Program
         var log = new Log();
         foreach (var warning in options.Warnings) log.Warning(warning);
         if (options.ExportSoundsPath is { } folder) return ExportSounds(folder);
+        if (options.ExportIconPath is { } iconFolder) return ExportIcon(iconFolder);
         if (DisplayProbe.Missing() is { } reason)
         {
             // Opening a window without a display would crash inside the native library.
@@ -50,6 +56,20 @@ public static class Program
         catch (DataDirectoryInUseException e)
         {
             return e.Message;
+        }
+    }
+
+    private static int ExportIcon(string folder)
+    {
+        try
+        {
+            foreach (string file in IconArt.Export(folder)) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Orbfall: the icon could not be written to {folder}: {e.Message}");
+            return 1;
         }
     }
 

@@ -22,6 +22,7 @@ public static class Program
         app.Configure(config =>
         {
             config.SetApplicationName(Name);
+            config.SetApplicationVersion(Game.GameVersion.Text);
             config.UseStrictParsing();
             config.ConfigureConsole(console);
             config.AddExample("--games", "64", "--seed", "1", "--max-rounds", "400", "--out", "results/");

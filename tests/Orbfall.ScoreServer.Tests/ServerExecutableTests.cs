@@ -42,6 +42,18 @@ public class ServerExecutableTests
         }
     }
 
+    [Fact]
+    public void The_version_is_the_solutions_one()
+    {
+        string props = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.*)</Version>").Groups[1].Value;
+
+        var (exitCode, output) = ScoreServerProcess.RunToEnd("--version");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal($"Orbfall score server {version}", output.Trim());
+    }
+
     [Theory]
     [InlineData("--urls", "http://0.0.0.0:5080", "loopback only")]
     [InlineData("--urls", "http://*:5080", "loopback only")]

@@ -31,7 +31,7 @@ public sealed class FontSet : IDisposable
         string? bold = Locate("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? regular;
         if (regular is null)
         {
-            log.Warning("no TrueType font found (looked for DejaVu Sans); using the built-in font, which lacks accents");
+            log.Warning("no TrueType font found (looked for DejaVu Sans; install fonts-dejavu-core); using the built-in font, which lacks accents");
             Regular = Bold = Raylib.GetFontDefault();
             return;
         }

@@ -27,8 +27,8 @@ internal static class MainMenuBuilder
         "every hit takes one off a block's number. After each volley the blocks move down a row: " +
         "the game ends when one reaches the red line. Tap a picture to learn what it does.";
 
-    internal const string CreditsText =
-        "Orbfall: a game of orbs, blocks and gravity.\n\n" +
+    internal static readonly string CreditsText =
+        $"Orbfall {GameVersion.Text}: a game of orbs, blocks and gravity.\n\n" +
         "Made with raylib (zlib licence) through Raylib-cs (zlib licence), on .NET (MIT licence). " +
         "Text in DejaVu Sans (Bitstream Vera licence). Every picture and sound is made by the game itself.";
 
