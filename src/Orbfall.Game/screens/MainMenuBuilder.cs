@@ -51,20 +51,19 @@ internal static class MainMenuBuilder
         context.AchievementsPage = achievements;
         context.AchievementsBody = Body(achievementsCard);
 
-        var menu = pages.AddComponent(new MenuController
+        // The how-to pages' Next buttons call the menu, which is made once they exist.
+        MenuController? pending = null;
+        var matrices = HowToBuilder.Build(pages, MatrixTop, context.Description,
+            [() => pending!.BlocksToPowerUps(), () => pending!.PowerToRandom(), () => pending!.RandomToDebris(), () => pending!.OpenHowToMenu()]);
+        var menu = pending = pages.AddComponent(new MenuController
         {
             MainMenu = main, SettingsMenu = settings, HowToMenu = howTo, CreditsMenu = credits, LeaderboardMenu = leaderboard,
             Moon = moon, description = context.Description,
+            BlocksMatrix = matrices.Blocks, PowerupsMatrix = matrices.PowerUps,
+            RandomizersMatrix = matrices.Randomizers, DebrisMatrix = matrices.Debris,
         });
         context.Menu = menu;
         menu.AddPage(achievements);
-
-        var matrices = HowToBuilder.Build(pages, MatrixTop, context.Description,
-            [menu.BlocksToPowerUps, menu.PowerToRandom, menu.RandomToDebris, menu.OpenHowToMenu]);
-        menu.BlocksMatrix = matrices.Blocks;
-        menu.PowerupsMatrix = matrices.PowerUps;
-        menu.RandomizersMatrix = matrices.Randomizers;
-        menu.DebrisMatrix = matrices.Debris;
 
         // Back buttons of every page but the main one; on the how-to and credits pages it shares a row with Next.
         BackButton(settingsCard, menu, BackAt, UiKit.ButtonSize);

@@ -12,16 +12,16 @@ namespace Orbfall.Game.Ui;
 /// </summary>
 public class MenuController : Behaviour
 {
-    public GameObject MainMenu = null!;
-    public GameObject SettingsMenu = null!;
-    public GameObject HowToMenu = null!;
-    public GameObject CreditsMenu = null!;
-    public GameObject LeaderboardMenu = null!;
-    public GameObject Moon = null!;
-    public GameObject PowerupsMatrix = null!;
-    public GameObject BlocksMatrix = null!;
-    public GameObject DebrisMatrix = null!;
-    public GameObject RandomizersMatrix = null!;
+    public required GameObject MainMenu;
+    public required GameObject SettingsMenu;
+    public required GameObject HowToMenu;
+    public required GameObject CreditsMenu;
+    public required GameObject LeaderboardMenu;
+    public required GameObject Moon;
+    public required GameObject PowerupsMatrix;
+    public required GameObject BlocksMatrix;
+    public required GameObject DebrisMatrix;
+    public required GameObject RandomizersMatrix;
 
     /// <summary>The description window of this screen, closed first by Esc.</summary>
     public DescriptionController? description;
