@@ -14,10 +14,10 @@ public class SkinPicker : Behaviour
 {
     public sealed class Tile
     {
-        public Button button = null!;
-        public Image picture = null!;
-        public Image background = null!;
-        public Text requirement = null!;
+        public required Button button;
+        public required Image picture;
+        public required Image background;
+        public required Text requirement;
     }
 
     public List<Tile> tiles = new();
