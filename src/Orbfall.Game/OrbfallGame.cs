@@ -69,6 +69,8 @@ public sealed class OrbfallGame : IDisposable
             World.ScreenBuilding += _ => FitArea(GameArea.AspectFor(windowWidth, windowHeight));
             Saves = new SaveSystem(Data, Log);
             Configuration = new GameConfiguration(Data, Log, options.ConfigurationArguments, options.Environment);
+            if (string.Equals(Configuration.Get(GameConfiguration.LogLevelKey)?.Trim(), "debug", StringComparison.OrdinalIgnoreCase))
+                Log.MinimumLevel = LogLevel.Debug;
             Online = OnlineSettings.From(Configuration, Data, Log);
             var web = options.Web ?? (ownWeb = new WebClient(new TrustedRoots(Online.CaFile, Log)));
             audio = new AudioSystem(audioBackend);

@@ -12,6 +12,8 @@ namespace Orbfall.Engine.Logging;
 public sealed class Log
 {
     public const long MaxFileBytes = 2 * 1024 * 1024;
+    /// <summary>Lines kept from before the file is attached (the font, the sound device), written to it first.</summary>
+    public const int EarlyLinesKept = 500;
 
     private readonly object gate = new();
     private readonly HashSet<string> reportedOnce = new(StringComparer.Ordinal);
@@ -19,8 +21,13 @@ public sealed class Log
     private FileStream? file;
     private long fileLength;
     private bool fileFailed;
+    private List<string>? earlyLines = new();
+    private string? pendingNote;
 
     public TextWriter? Console { get; set; } = System.Console.Error;
+
+    /// <summary>The least level written; debug lines (the achievement counts at every start) only when asked for.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Raised after every line is written (tests and the desktop's debug overlay listen).</summary>
     public event Action<LogLevel, string>? LineWritten;
@@ -34,6 +41,11 @@ public sealed class Log
             filePath = path;
             fileFailed = false;
             note = OpenFile();
+            if (earlyLines is { } early)
+            {
+                earlyLines = null;
+                foreach (string line in early) AppendToFile(line);
+            }
         }
         if (note is not null) Warning(note);
     }
@@ -48,6 +60,7 @@ public sealed class Log
         }
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -65,17 +78,36 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}";
-        lock (gate)
+        if (level >= MinimumLevel)
         {
-            Console?.WriteLine(line);
-            AppendToFile(line);
+            string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}";
+            lock (gate)
+            {
+                Console?.WriteLine(line);
+                if (earlyLines is { } early)
+                {
+                    if (early.Count < EarlyLinesKept) early.Add(line);
+                }
+                else AppendToFile(line);
+            }
         }
         LineWritten?.Invoke(level, message);
+        if (TakePendingNote() is { } note) Warning(note);
+    }
+
+    private string? TakePendingNote()
+    {
+        lock (gate)
+        {
+            string? note = pendingNote;
+            pendingNote = null;
+            return note;
+        }
     }
 
     private static string Label(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Warning => "WARN ",
         LogLevel.Error => "ERROR",
         _ => "INFO ",
@@ -92,7 +124,7 @@ public sealed class Log
             if (handle is null)
             {
                 string aside = DamagedFile.AsideName(filePath);
-                File.Move(filePath, aside, overwrite: false);
+                DamagedFile.MoveEntry(filePath, aside);
                 note = $"{Path.GetFileName(filePath)} was {refusal}, not a log file; moved aside as {Path.GetFileName(aside)} and a new log begun";
                 handle = RegularFile.OpenOwn(filePath, append: true, out refusal)
                     ?? throw new IOException($"it is {refusal} again after being moved aside");
@@ -106,6 +138,23 @@ public sealed class Log
             Fail(e);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The full log becomes NAME.1, replacing the older one. Anything but a plain file there (a folder, a link to
+    /// one) is moved aside first, so the log never stops at its first roll-over.
+    /// </summary>
+    private void RollOver(string path)
+    {
+        string older = path + ".1";
+        var entry = new FileInfo(older);
+        if (Directory.Exists(older) || (entry.Exists && entry.LinkTarget is not null))
+        {
+            string aside = DamagedFile.AsideName(older);
+            DamagedFile.MoveEntry(older, aside);
+            pendingNote = $"{Path.GetFileName(older)} was not a log file; moved aside as {Path.GetFileName(aside)}";
+        }
+        File.Move(path, older, overwrite: true);
     }
 
     private void CloseFile()
@@ -123,7 +172,7 @@ public sealed class Log
             if (fileLength > 0 && fileLength + bytes.Length > MaxFileBytes)
             {
                 CloseFile();
-                File.Move(filePath!, filePath + ".1", overwrite: true);
+                RollOver(filePath!);
                 OpenFile();
                 if (file is null) return;
             }

@@ -1,3 +1,4 @@
 namespace Orbfall.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters; <see cref="Debug"/> lines are written only when the log is asked for them.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }

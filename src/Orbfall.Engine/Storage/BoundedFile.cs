@@ -1,3 +1,4 @@
+using System.Text.Unicode;
 using Orbfall.Engine.Logging;
 
 namespace Orbfall.Engine.Storage;
@@ -34,5 +35,17 @@ public static class BoundedFile
             log.WriteOnce("unopenable " + path, LogLevel.Error, $"{Path.GetFileName(path)} could not be opened ({e.Message}); using defaults");
             return null;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Read"/>, for a text file: one that is not valid UTF-8 (a Latin-1 letter from an old editor,
+    /// stray bytes) is moved aside as damaged too, so no reader ever meets text it cannot decode.
+    /// </summary>
+    public static byte[]? ReadUtf8(string path, long maxBytes, string kind, Log log)
+    {
+        byte[]? bytes = Read(path, maxBytes, kind, log);
+        if (bytes is null || Utf8.IsValid(bytes)) return bytes;
+        DamagedFile.MoveAside(path, "it is not UTF-8 text", log);
+        return null;
     }
 }

@@ -11,9 +11,7 @@ public static class DamagedFile
         string target = AsideName(path);
         try
         {
-            // A folder, or a link to one, is renamed as itself; a link is never followed to move its target.
-            if (Directory.Exists(path)) Directory.Move(path, target);
-            else File.Move(path, target, overwrite: false);
+            MoveEntry(path, target);
             log.Warning($"{Path.GetFileName(path)} could not be read ({reason}); moved aside as {Path.GetFileName(target)}, using defaults");
             return target;
         }
@@ -24,6 +22,13 @@ public static class DamagedFile
                 $"{Path.GetFileName(path)} could not be read ({reason}) nor moved aside ({e.Message}); using defaults");
             return null;
         }
+    }
+
+    /// <summary>Renames whatever stands at the path: a folder or a link to one as itself, a link never followed.</summary>
+    public static void MoveEntry(string path, string target)
+    {
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class DataDirectoryLock : IDisposable
         string path = directory.File(FileName);
         try
         {
-            var opened = RegularFile.OpenOwn(path, append: false, out string? refusal);
+            var opened = OpenLockFile(path, log, out string? refusal);
             if (opened is null)
             {
                 DamagedFile.MoveAside(path, $"it is {refusal}, not a lock file", log);
@@ -49,6 +49,31 @@ public sealed class DataDirectoryLock : IDisposable
         {
             log.Warning($"{FileName} could not be taken ({e.Message}); a second game on {directory.Path} would not be kept out");
             return new DataDirectoryLock(null);
+        }
+    }
+
+    /// <summary>
+    /// The lock file, for writing when it may be written; one left by a run under another user (sudo) or made
+    /// read-only locks just as well through a read-only descriptor, and one that cannot even be read is moved aside
+    /// for a new one. Null with the reason when something other than a plain file stands there.
+    /// </summary>
+    private static SafeFileHandle? OpenLockFile(string path, Log log, out string? refusal)
+    {
+        try
+        {
+            return RegularFile.OpenOwn(path, append: false, out refusal);
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        try
+        {
+            return RegularFile.OpenOwnReadOnly(path, out refusal);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            if (DamagedFile.MoveAside(path, $"it can be neither written nor read ({e.Message})", log) is null) throw;
+            return RegularFile.OpenOwn(path, append: false, out refusal);
         }
     }
 

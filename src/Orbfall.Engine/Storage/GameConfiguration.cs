@@ -13,6 +13,8 @@ public sealed class GameConfiguration
     public const string FileName = "orbfall.json";
     public const string ScoreUrlKey = "scoreUrl";
     public const string ApiKeyKey = "apiKey";
+    /// <summary>"debug" writes the debug lines too (each achievement's count at every game start).</summary>
+    public const string LogLevelKey = "logLevel";
     public const long MaxFileBytes = 64 * 1024;
 
     // The defaults of the online service are filled in with the client that uses them.
@@ -54,7 +56,7 @@ public sealed class GameConfiguration
 
     private void ReadFile(string path, Log log)
     {
-        byte[]? bytes = BoundedFile.Read(path, MaxFileBytes, "configuration", log);
+        byte[]? bytes = BoundedFile.ReadUtf8(path, MaxFileBytes, "configuration", log);
         if (bytes is null) return;
         try
         {
@@ -69,7 +71,7 @@ public sealed class GameConfiguration
                     : property.Value.GetRawText();
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             DamagedFile.MoveAside(path, e.Message, log);
         }

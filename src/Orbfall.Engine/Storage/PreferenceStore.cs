@@ -74,7 +74,7 @@ public sealed class PreferenceStore
     private Dictionary<string, int> Load()
     {
         var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        byte[]? bytes = BoundedFile.Read(filePath, MaxFileBytes, "preference file", log);
+        byte[]? bytes = BoundedFile.ReadUtf8(filePath, MaxFileBytes, "preference file", log);
         if (bytes is null) return empty;
         try
         {
@@ -82,7 +82,7 @@ public sealed class PreferenceStore
                 ?? throw new JsonException("the file holds null");
             return new Dictionary<string, int>(loaded, StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             DamagedFile.MoveAside(filePath, e.Message, log);
             return empty;

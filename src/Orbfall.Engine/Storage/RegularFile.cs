@@ -51,6 +51,31 @@ public static class RegularFile
     }
 
     /// <summary>
+    /// An existing file the game owns, opened for reading only (a lock needs no more): never through a link, never
+    /// anything but a plain file. Null with the reason otherwise; throws when it cannot be read either.
+    /// </summary>
+    public static SafeFileHandle? OpenOwnReadOnly(string path, out string? refusal)
+    {
+        refusal = null;
+        if (!OperatingSystem.IsLinux())
+        {
+            if (new FileInfo(path).LinkTarget is not null || Directory.Exists(path))
+            {
+                refusal = Describe(Directory.Exists(path) ? FileKind.Folder : FileKind.Link);
+                return null;
+            }
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        var handle = LinuxFileCalls.Open(path, LinuxFileCalls.ReadOnly | LinuxFileCalls.NoFollow | LinuxFileCalls.NonBlocking, out int error);
+        if (handle is null)
+        {
+            refusal = OpenFailure(path, error, followed: false);
+            return null;
+        }
+        return Accept(handle, allowSeveralNames: false, ref refusal);
+    }
+
+    /// <summary>
     /// The file's bytes, but never more than <paramref name="limit"/> + 1 of them: one byte past the limit tells the
     /// caller the file is too large without trusting (or reading) its stated length.
     /// </summary>

@@ -107,8 +107,10 @@ public class AchievementsManager : Behaviour
             var property = achievement.property;
             if (property.type != type) continue;
             string savedKey = achievement.id + SAVED_SUFFIX;
-            if (property.incrementsAcrossSessions) v = prefs.GetInt(savedKey) + 1;
-            if (v >= property.amount && prefs.GetInt(achievement.id) == 0)
+            if (property.incrementsAcrossSessions) v = Increment(prefs.GetInt(savedKey));
+            // Only the 1 an unlock writes counts as unlocked, as the list and the looks read it; any other value
+            // (a damaged or hand-edited store) is locked and unlocks again.
+            if (v >= property.amount && prefs.GetInt(achievement.id) != 1)
             {
                 UnlockAhievement(achievement);
                 continue;
@@ -117,6 +119,9 @@ public class AchievementsManager : Behaviour
             prefs.SetInt(savedKey, v);
         }
     }
+
+    /// <summary>A stored count plus one that stops at the largest count instead of wrapping; a damaged negative count starts over.</summary>
+    private static int Increment(int stored) => stored < 0 ? 1 : stored == int.MaxValue ? int.MaxValue : stored + 1;
 
     private void UnlockAhievement(Achievement achievement)
     {
@@ -139,6 +144,6 @@ public class AchievementsManager : Behaviour
     private void ShowAchievedIncrements()
     {
         foreach (var achievement in achievementDatabase.achievements)
-            World.Log.Info($"{achievement.id} - {achievement.title} - {prefs.GetInt(achievement.id + SAVED_SUFFIX)}");
+            World.Log.Debug($"{achievement.id} - {achievement.title} - {prefs.GetInt(achievement.id + SAVED_SUFFIX)}");
     }
 }

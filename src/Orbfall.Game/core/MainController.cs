@@ -5,6 +5,7 @@ using Orbfall.Engine.Animation;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Logging;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Routines;
 using Orbfall.Game.Achievements;
@@ -96,7 +97,7 @@ public class MainController : Behaviour
         }
         var p = launcher.Transform.Position;
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Game screen: round {currentScore}, {launcher.orbs.Count} orbs, launch point ({p.X:0.00}, {p.Y:0.00})"));
+            $"Game screen: round {currentScore}, {Counted.Of(launcher.orbs.Count, "orb")}, launch point ({p.X:0.00}, {p.Y:0.00})"));
     }
 
     protected override void OnEnable()
@@ -245,7 +246,7 @@ public class MainController : Behaviour
         if (orbAmount > MaxOrbs)
         {
             World.Log.Warning($"Saved orb count {orbAmount} is more than any game collects; playing on with {MaxOrbs}");
-            Saves.KeepPlayerFileBeforeOverwrite($"{orbAmount} orbs");
+            Saves.KeepPlayerFileBeforeOverwrite(Counted.Of(orbAmount, "orb"));
             orbAmount = MaxOrbs;
         }
         // The launcher makes the first orb itself.

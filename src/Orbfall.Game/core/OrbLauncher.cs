@@ -4,6 +4,7 @@ using System.Numerics;
 using Orbfall.Engine.Animation;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Logging;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Routines;
 using Orbfall.Engine.Ui;
@@ -192,7 +193,7 @@ public class OrbLauncher : Behaviour
         CheckPowerups();
         var volley = orbs.ToArray();
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Launch: {volley.Length} orbs toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00}), drag ended at ({endDragPosition.X:0.00}, {endDragPosition.Y:0.00})"));
+            $"Launch: {Counted.Of(volley.Length, "orb")} toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00}), drag ended at ({endDragPosition.X:0.00}, {endDragPosition.Y:0.00})"));
         var p = Transform.Position;
         foreach (var orb in volley)
         {

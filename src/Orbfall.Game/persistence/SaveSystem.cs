@@ -102,7 +102,7 @@ public sealed class SaveSystem
     {
         NrbfObject graph = obj switch
         {
-            PlayerData player => SaveEncoder.Player(player),
+            PlayerData player => SaveEncoder.Player(WithinReaderLimits(player)),
             SettingsData settings => SaveEncoder.Settings(settings),
             _ => throw new ArgumentException($"{obj.GetType().Name} is not a save record", nameof(obj)),
         };
@@ -120,6 +120,50 @@ public sealed class SaveSystem
         {
             writeFailures.Failed(path, "the previous save is kept", e);
         }
+    }
+
+    /// <summary>
+    /// The record as the reader will take it back: a value past what the reader accepts (a round count past its
+    /// limit, a field of more objects than it loads, a negative count) is clamped, with a line, instead of being
+    /// written into a file that the next start would have to move aside, losing the whole game.
+    /// </summary>
+    private PlayerData WithinReaderLimits(PlayerData p)
+    {
+        var clamped = new List<string>();
+        var kinds = new List<string>();
+        int Clamp(string what, int value, int max)
+        {
+            int within = Math.Clamp(value, 0, max);
+            if (within == value) return value;
+            clamped.Add($"{what} {value} cut to {within}");
+            kinds.Add(what);
+            return within;
+        }
+        var powerUps = p.powerUps is not { } u ? null : new PowerUps
+        {
+            mapKillerInventory = Clamp("nukes", u.mapKillerInventory, int.MaxValue),
+            plasmaInventory = Clamp("plasmas", u.plasmaInventory, int.MaxValue),
+            fireInventory = Clamp("fires", u.fireInventory, int.MaxValue),
+            tripleShotInventory = Clamp("triple shots", u.tripleShotInventory, int.MaxValue),
+            electricityInventory = Clamp("electricities", u.electricityInventory, int.MaxValue),
+        };
+        var mapObjects = p.mapObjects;
+        if (mapObjects is { Length: > SaveDecoder.MaxMapObjects })
+        {
+            clamped.Add($"the field of {mapObjects.Length} objects cut to its first {SaveDecoder.MaxMapObjects}");
+            kinds.Add("the field");
+            mapObjects = mapObjects[..SaveDecoder.MaxMapObjects];
+        }
+        var within = new PlayerData(Clamp("the best score", p.highScore, int.MaxValue), Clamp("the round", p.currentScore, SaveDecoder.MaxScore),
+            mapObjects, p.orbPosX, p.orbPosY, powerUps, Clamp("the orbs", p.orbAmount, int.MaxValue), p.playerName, p.userId)
+        {
+            isHighScoreInDB = p.isHighScoreInDB,
+        };
+        if (clamped.Count == 0) return p;
+        // Once a run for each kind of cut: every later row would repeat it.
+        log.WriteOnce("save clamped: " + string.Join(", ", kinds), LogLevel.Warning,
+            $"{Path.GetFileName(playerPath)}: saved with {string.Join(", ", clamped)}, the most the game can load back");
+        return within;
     }
 
     private T? LoadFromFile<T>(string path, Func<NrbfRecordReader, T> read) where T : class

@@ -9,7 +9,7 @@ internal sealed class ScratchFolder : IDisposable
     public Log Log { get; } = new() { Console = null };
     public List<string> Problems { get; } = [];
 
-    public ScratchFolder() => Log.LineWritten += (level, line) => { if (level != LogLevel.Info) Problems.Add(line); };
+    public ScratchFolder() => Log.LineWritten += (level, line) => { if (level >= LogLevel.Warning) Problems.Add(line); };
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

@@ -124,4 +124,26 @@ public sealed class CountingTests : IDisposable
         Assert.Contains("LVL25 - Warming Up - 0", lines);
         Assert.Equal(68 + 1, lines.Count);
     }
+
+    /// <summary>A damaged store: counts at the top of their range stay there, and only a flag of 1 counts as unlocked.</summary>
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void A_lost_game_over_a_damaged_store_saturates_its_counts_and_unlocks_what_a_stray_flag_held(int flag)
+    {
+        f.StartWith(stored: [("EARTHDIED1", flag), ("EARTHDIED10", 1), ("EARTHDIED10SAVED", int.MaxValue), ("EARTHDIED50SAVED", -7),
+            ("ORBS20K", 1), ("ORBS20KSAVED", int.MaxValue)]);
+        var online = new Orbfall.Game.Tests.Online.OnlineDriver(f);
+
+        online.PlayToGameOver(reload: false);
+
+        Assert.True(f.UnlockPanelShown());
+        Assert.Equal("First Fall", f.Counters().titleTxt!.Value);
+        Assert.Equal(1, f.Stored("EARTHDIED1"));
+        Assert.Equal(int.MaxValue, f.Stored("EARTHDIED10SAVED"));
+        Assert.Equal(1, f.Stored("EARTHDIED50SAVED"));
+        // The saved orb recreated at the start counted too.
+        Assert.Equal(int.MaxValue, f.Stored("ORBS20KSAVED"));
+    }
 }

@@ -25,7 +25,7 @@ internal sealed class OnlineDriver
 
     public CoreDriver Core => new(fixture);
     public IReadOnlyList<string> Log { get { lock (log) return log.Select(l => l.Line).ToList(); } }
-    public IReadOnlyList<string> Warnings { get { lock (log) return log.Where(l => l.Level != LogLevel.Info).Select(l => l.Line).ToList(); } }
+    public IReadOnlyList<string> Warnings { get { lock (log) return log.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Line).ToList(); } }
 
     /// <summary>After a restart the new game's log is followed too.</summary>
     public void Listen() => fixture.Game.Log.LineWritten += (level, line) => { lock (log) log.Add((level, line)); };

@@ -49,7 +49,7 @@ public class HostileDataFolderTests(ITestOutputHelper output)
         Assert.Equal(file == "orbfall.json" ? null : "kept", game.Configuration.Get(PlayerFolder.PreferenceKey));
     }
 
-    public static TheoryData<string> LogEntries => new() { "link to a file elsewhere", "second name of a file elsewhere", "fifo", "link to /dev/zero" };
+    public static TheoryData<string> LogEntries => new() { "link to a file elsewhere", "second name of a file elsewhere", "fifo", "link to /dev/zero", "folder", "link to a folder" };
 
     [Theory]
     [MemberData(nameof(LogEntries))]
@@ -80,6 +80,50 @@ public class HostileDataFolderTests(ITestOutputHelper output)
             Assert.Equal(before, HostileEntries.Describe(aside));
         }
         finally { File.Delete(elsewhere); }
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link to a folder")]
+    public void A_folder_in_the_place_of_the_older_log_is_moved_aside_at_the_roll_over_and_logging_goes_on(string kind)
+    {
+        using var folder = new PlayerFolder();
+        string log = folder.File("orbfall.log"), older = folder.File("orbfall.log.1");
+        File.WriteAllText(log, new string('x', (int)Log.MaxFileBytes - 100) + "\n");
+        HostileEntries.Make(older, kind);
+        string before = HostileEntries.Describe(older);
+
+        using (var game = folder.Start(output))
+        {
+            for (int i = 0; i < 5; i++) game.Log.Info($"line {i} after the roll-over");
+        }
+
+        Assert.Equal("regular file", HostileEntries.Describe(older));
+        Assert.StartsWith("xxxx", File.ReadAllText(older));
+        Assert.Equal(before, HostileEntries.Describe(Assert.Single(Directory.GetFileSystemEntries(folder.Path, "orbfall.log.1.damaged-*"))));
+        string written = File.ReadAllText(log);
+        Assert.Contains("orbfall.log.1 was not a log file; moved aside", written);
+        Assert.Contains("line 4 after the roll-over", written);
+    }
+
+    [Theory]
+    [InlineData("orbfall.json", "{\"HostileProbe\":\"\u00ff\"}")]
+    [InlineData("orbfall.json", "{\"scoreUrl\":\"https://scores.example.org/\u00fc\"}")]
+    [InlineData("orbfall.json", "{\"\u00fcber\":\"1\"}")]
+    [InlineData("prefs.json", "{\"HostileProbe\u00ff\":5}")]
+    [InlineData("prefs.json", "{\"LVL25\":1,\"Gr\u00fc\u00dfe\":2}")]
+    public void A_json_file_with_bytes_that_are_not_utf8_is_moved_aside_and_the_game_starts_with_everything_else(string file, string latin1)
+    {
+        using var folder = new PlayerFolder();
+        byte[] hostile = System.Text.Encoding.Latin1.GetBytes(latin1);
+        File.WriteAllBytes(folder.File(file), hostile);
+
+        using var game = folder.Start(output);
+
+        Assert.Equal(hostile, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, file + ".damaged-*"))));
+        Assert.Contains(folder.Lines, line => line.Contains(file) && line.Contains("not UTF-8") && line.Contains("moved aside"));
+        Assert.Equal(PlayerFolder.Round, game.World.Find<Spawner>()!.rowsSpawned);
+        Assert.Equal(file == "prefs.json" ? 0 : 5, game.World.Services.Get<PreferenceStore>().GetInt(PlayerFolder.PreferenceKey));
     }
 
     [Fact]

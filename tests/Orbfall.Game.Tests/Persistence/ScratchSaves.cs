@@ -14,7 +14,7 @@ internal sealed class ScratchSaves : IDisposable
 
     public ScratchSaves(string? libraryName = null)
     {
-        Log.LineWritten += (level, line) => { if (level != LogLevel.Info) Problems.Add(line); };
+        Log.LineWritten += (level, line) => { if (level >= LogLevel.Warning) Problems.Add(line); };
         Directory = new DataDirectory(System.IO.Directory.CreateTempSubdirectory("orbfall-saves").FullName, Log);
         Saves = libraryName is null ? new SaveSystem(Directory, Log) : new SaveSystem(Directory, Log, libraryName);
     }
