@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Buffers;
 using System.Text;
 using Orbfall.Engine.Input;
 
@@ -11,6 +13,10 @@ public sealed class InputField : UiElement
 {
     private string text = "";
 
+    /// <summary>
+    /// The most characters the field holds, counted as a reader sees them (an emoji, a letter with its accents
+    /// or a flag is one), so a cut never splits one; 0 for no limit.
+    /// </summary>
     public int CharacterLimit { get; set; }
     public bool Interactable { get; set; } = true;
     public string Placeholder { get; set; } = "";
@@ -31,7 +37,7 @@ public sealed class InputField : UiElement
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0) value = FirstElements(value, CharacterLimit);
         if (value == text) return;
         text = value;
         if (notify) ValueChanged?.Invoke(value);
@@ -63,18 +69,44 @@ public sealed class InputField : UiElement
         if (!IsFocused) return;
         var input = World.Input;
         string edited = text;
-        if (input.GetKeyDown(Key.Backspace) && edited.Length > 0) edited = edited[..^1];
+        if (input.GetKeyDown(Key.Backspace) && edited.Length > 0) edited = WithoutLastElement(edited);
         if (input.TextTyped.Length > 0) edited += Printable(input.TextTyped);
         if (edited != text) Text = edited;
         if (input.GetKeyDown(Key.Enter)) Unfocus();
     }
 
+    /// <summary>The typed text without control characters and without halves of a surrogate pair.</summary>
     private static string Printable(string typed)
     {
         var sb = new StringBuilder(typed.Length);
-        foreach (char c in typed)
-            if (!char.IsControl(c)) sb.Append(c);
+        for (int i = 0; i < typed.Length;)
+        {
+            if (Rune.DecodeFromUtf16(typed.AsSpan(i), out var rune, out int used) == OperationStatus.Done && !Rune.IsControl(rune))
+                sb.Append(typed, i, used);
+            i += used;
+        }
         return sb.ToString();
+    }
+
+    /// <summary>At most <paramref name="limit"/> text elements of <paramref name="value"/>, whole ones only.</summary>
+    public static string FirstElements(string value, int limit)
+    {
+        int length = 0, count = 0;
+        var elements = StringInfo.GetTextElementEnumerator(value);
+        while (elements.MoveNext())
+        {
+            if (++count > limit) return value[..length];
+            length = elements.ElementIndex + ((string)elements.Current).Length;
+        }
+        return value;
+    }
+
+    private static string WithoutLastElement(string value)
+    {
+        int last = 0;
+        var elements = StringInfo.GetTextElementEnumerator(value);
+        while (elements.MoveNext()) last = elements.ElementIndex;
+        return value[..last];
     }
 
     protected internal override void OnDisable()

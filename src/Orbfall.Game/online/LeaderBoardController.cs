@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Orbfall.Engine.Core;
+using Orbfall.Engine.Logging;
 using Orbfall.Engine.Ui;
 
 namespace Orbfall.Game.Online;
@@ -14,6 +15,9 @@ public class LeaderBoardController : Behaviour
 {
     /// <summary>The board never shows more than the service's longest name; a hostile answer cannot flood a row.</summary>
     private const int ShownNameLength = 20;
+
+    /// <summary>What a row shows for an entry stored without a name, rather than a blank row.</summary>
+    public const string NoName = "(no name)";
 
     private Guid _apiKey;
     private string Url = "";
@@ -30,7 +34,10 @@ public class LeaderBoardController : Behaviour
         Url = exchange.Settings.Url;
     }
 
-    protected override void OnEnable() => StartRoutine(GetTop10());
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Asks the service again, as when the board is shown (after the player's own entry changed).</summary>
+    public void Refresh() => StartRoutine(GetTop10());
 
     public IEnumerator GetTop10()
     {
@@ -42,33 +49,52 @@ public class LeaderBoardController : Behaviour
 
     private void UpdateBoard(string jsonString)
     {
-        var board = OnlineJson.Read<DatabaseModels.BoardList>("{\"rootObjects\":" + jsonString + "}");
-        if (board?.rootObjects is null)
+        var entries = ReadEntries("{\"rootObjects\":" + jsonString + "}", out int skipped);
+        if (entries is null)
         {
             if (jsonString.Length > 0) exchange.LogNote("leaderboard", $"the answer is not a list of scores: {OnlineExchange.Taste(jsonString)}");
             return;
         }
-        int n = Math.Min(Math.Min(board.rootObjects.Count, 10), Math.Min(Names.Length, Scores.Length));
+        if (skipped > 0) exchange.LogNote("leaderboard", $"{Counted.Of(skipped, "entry", "entries")} of the answer could not be read and {(skipped == 1 ? "was" : "were")} left out");
+        int n = Math.Min(Math.Min(entries.Count, 10), Math.Min(Names.Length, Scores.Length));
         for (int row = 0; row < n; row++)
         {
-            var entry = board.rootObjects[row];
-            Names[row].Value = Shown(entry?.name);
-            Scores[row].Value = (entry?.score ?? 0).ToString(CultureInfo.InvariantCulture);
+            Names[row].Value = Shown(entries[row].name);
+            Scores[row].Value = entries[row].score.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    /// <summary>A name as a row can show it: no control characters, at most the longest name the board takes.</summary>
+    /// <summary>
+    /// The board's entries, or null when the wrapped text is no list. One entry that cannot be read (a score out
+    /// of range, a name that is a number) is left out; the others keep their order.
+    /// </summary>
+    private static List<DatabaseModels.RootObject>? ReadEntries(string wrapped, out int skipped)
+    {
+        skipped = 0;
+        var list = OnlineJson.ReadElement(wrapped, "rootObjects");
+        if (list is not { ValueKind: System.Text.Json.JsonValueKind.Array } array) return null;
+        var entries = new List<DatabaseModels.RootObject>();
+        foreach (var item in array.EnumerateArray())
+        {
+            if (OnlineJson.Read<DatabaseModels.RootObject>(item) is { } entry) entries.Add(entry);
+            else skipped++;
+        }
+        return entries;
+    }
+
+    /// <summary>
+    /// A name as a row can show it: no control characters, at most the longest name the board takes (counted as
+    /// a reader counts letters), and "(no name)" for a name that is empty once cleaned.
+    /// </summary>
     private static string Shown(string? name)
     {
-        if (string.IsNullOrEmpty(name)) return "";
-        var text = new StringBuilder(Math.Min(name.Length, ShownNameLength + 1));
-        int runes = 0;
+        if (string.IsNullOrEmpty(name)) return NoName;
+        var text = new StringBuilder(name.Length);
         foreach (var rune in name.EnumerateRunes())
-        {
-            if (Rune.IsControl(rune)) continue;
-            if (++runes > ShownNameLength) return text.Append('…').ToString();
-            text.Append(rune.ToString());
-        }
-        return text.ToString();
+            if (!Rune.IsControl(rune)) text.Append(rune.ToString());
+        string clean = text.ToString();
+        if (clean.Trim().Length == 0) return NoName;
+        string cut = InputField.FirstElements(clean, ShownNameLength);
+        return cut.Length < clean.Length ? cut + "…" : clean;
     }
 }

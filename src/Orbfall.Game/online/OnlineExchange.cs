@@ -23,6 +23,9 @@ internal sealed class OnlineExchange(World world)
     public OnlineSettings Settings { get; } = world.Services.TryGet<OnlineSettings>() ?? new OnlineSettings("", Guid.Parse(OnlineSettings.DefaultApiKey));
     private Log Log => world.Log;
 
+    /// <summary>Whether a score server was configured at all; without one no exchange is attempted.</summary>
+    public bool Configured => Settings.BaseUrl.Length > 0;
+
     public string KeyText => Settings.ApiKey.ToString("D");
 
     public WebRequest Get(string url, bool withKey) =>
@@ -47,10 +50,9 @@ internal sealed class OnlineExchange(World world)
     public void LogNote(string what, string note) =>
         Log.Write(Settings.BaseUrl.Length == 0 ? LogLevel.Info : LogLevel.Warning, $"{what}: {note}");
 
-    /// <summary>Whether the answer says it is JSON; anything else is not read as a record.</summary>
-    public static bool IsJson(WebRequest request) =>
-        request.ContentType.Equals("application/json", StringComparison.OrdinalIgnoreCase)
-        || request.ContentType.EndsWith("+json", StringComparison.OrdinalIgnoreCase);
+    /// <summary>The one line of a game that ends with no score server configured.</summary>
+    public void LogUnconfigured() =>
+        Log.Info("online scores: no score server is configured; the score stays on this machine");
 
     public static string Taste(string text)
     {

@@ -21,6 +21,34 @@ public static class OnlineJson
     /// <summary>The record as UTF-8 JSON without a byte-order mark; a name never set is written as "".</summary>
     public static byte[] Write<T>(T record) => Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record, Options));
 
+    /// <summary>One member of a JSON object read from text, or null when the text is no object or lacks it.</summary>
+    public static JsonElement? ReadElement(string text, string member)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = Options.MaxDepth });
+            return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty(member, out var value)
+                ? value.Clone()
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public static T? Read<T>(JsonElement element) where T : class
+    {
+        try
+        {
+            return element.Deserialize<T>(Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     public static T? Read<T>(string text) where T : class
     {
         try

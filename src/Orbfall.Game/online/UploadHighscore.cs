@@ -31,6 +31,8 @@ public class UploadHighscore : Behaviour
     /// <summary>Looks up this player's entry; its score becomes <see cref="existingScore"/>.</summary>
     public IEnumerator GetMyScore()
     {
+        // Without a server nothing is asked; the upload's one line says so.
+        if (!exchange.Configured) yield break;
         PlayerData player = Saves.LoadPlayer();
         string id = player.userId?.ToString("D") ?? ZeroGuid;
         using var request = exchange.Get(Url + id, withKey: true);
@@ -41,8 +43,9 @@ public class UploadHighscore : Behaviour
             exchange.LogFailure("high score lookup", request);
             yield break;
         }
-        // The status is not checked: an answer without a score (an unknown player) counts as 0.
-        var entry = OnlineExchange.IsJson(request) ? OnlineJson.Read<DatabaseModels.RootObject>(request.Text) : null;
+        // The status is not checked: an answer without a score (an unknown player) counts as 0. The body is
+        // read as text whatever its content type says.
+        var entry = OnlineJson.Read<DatabaseModels.RootObject>(request.Text);
         if (entry is null)
         {
             exchange.LogNote("high score lookup", $"the answer ({request.ResponseCode}, {Described(request.ContentType)}) is not an entry; the known score stays {existingScore}");
@@ -54,6 +57,12 @@ public class UploadHighscore : Behaviour
     /// <summary>Stores a first score; the identity in the answer is kept for every later game.</summary>
     public IEnumerator PostHighScore(string? name, int score)
     {
+        if (!exchange.Configured)
+        {
+            Saves.SetIsHighScoreInDB(false);
+            exchange.LogUnconfigured();
+            yield break;
+        }
         byte[] body = OnlineJson.Write(new DatabaseModels.FirstTimeRootObject(name, score));
         using var request = exchange.Post(Url, body);
         yield return request;
@@ -65,10 +74,10 @@ public class UploadHighscore : Behaviour
             yield break;
         }
         Saves.SetIsHighScoreInDB(true);
-        bool json = OnlineExchange.IsJson(request);
-        var withText = json ? OnlineJson.Read<DatabaseModels.RootObject2>(request.Text) : null;
-        var entry = json ? OnlineJson.Read<DatabaseModels.RootObject>(request.Text) : null;
-        if (withText is null || entry is null || !Guid.TryParseExact(withText.userId, "D", out Guid id))
+        var withText = OnlineJson.Read<DatabaseModels.RootObject2>(request.Text);
+        var entry = OnlineJson.Read<DatabaseModels.RootObject>(request.Text);
+        // Any standard form of a GUID names the identity: hyphens or none, braces, parentheses, any case.
+        if (withText is null || entry is null || !Guid.TryParse(withText.userId.Trim(), out Guid id))
         {
             exchange.LogNote("high score upload", $"stored, but the answer ({Described(request.ContentType)}) holds no userId; no identity saved");
             yield break;
@@ -80,6 +89,12 @@ public class UploadHighscore : Behaviour
     /// <summary>Updates the player's entry with this game's score.</summary>
     public IEnumerator UpdateHighscore(Guid? userId, string? name, int score)
     {
+        if (!exchange.Configured)
+        {
+            Saves.SetIsHighScoreInDB(false);
+            exchange.LogUnconfigured();
+            yield break;
+        }
         byte[] body = OnlineJson.Write(new DatabaseModels.RootObject2(userId?.ToString("D") ?? ZeroGuid, name, score));
         using var request = exchange.Post(Url, body);
         yield return request;

@@ -19,8 +19,11 @@ internal static class LeaderboardPanelBuilder
     /// <summary>The rows start under the page's one-line hint at the top of its free area.</summary>
     private const float RowsTop = -140f;
 
-    /// <summary>Attaches the board to <paramref name="body"/>, so it refreshes each time the body's page is shown.</summary>
-    public static LeaderBoardController Build(GameObject body)
+    /// <summary>
+    /// Attaches the board to <paramref name="body"/>, so it refreshes each time the body's page is shown, with the
+    /// player's name button beside the own scores; the name panel it opens lies over <paramref name="page"/>.
+    /// </summary>
+    public static (LeaderBoardController Board, PlayerNameChanger Names) Build(GameObject body, GameObject page)
     {
         var names = new Text[Rows];
         var scores = new Text[Rows];
@@ -46,14 +49,26 @@ internal static class LeaderboardPanelBuilder
         own.Layout.Pivot = new Vector2(0.5f, 0f);
         own.Layout.SizeDelta = new Vector2(0f, 150f);
         own.Layout.AnchoredPosition = new Vector2(0f, 0f);
-        Cell(own.Object, "Best Label", "YOUR BEST", 0.04f, 0.5f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
-        var high = Cell(own.Object, "Best", "0", 0.04f, 0.5f, TextAlignment.Center, PanelArt.Accent, 0f, 0.6f, PanelArt.ValueSize);
-        Cell(own.Object, "Current Label", "THIS GAME", 0.5f, 0.96f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
-        var current = Cell(own.Object, "Current", "0", 0.5f, 0.96f, TextAlignment.Center, PanelArt.Warm, 0f, 0.6f, PanelArt.ValueSize);
+        Cell(own.Object, "Best Label", "YOUR BEST", 0.02f, 0.32f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
+        var high = Cell(own.Object, "Best", "0", 0.02f, 0.32f, TextAlignment.Center, PanelArt.Accent, 0f, 0.6f, PanelArt.ValueSize);
+        Cell(own.Object, "Current Label", "THIS GAME", 0.32f, 0.6f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
+        var current = Cell(own.Object, "Current", "0", 0.32f, 0.6f, TextAlignment.Center, PanelArt.Warm, 0f, 0.6f, PanelArt.ValueSize);
         high.Bold = current.Bold = true;
         own.Object.AddComponent(new HighScoreController { high = high, current = current });
+        Cell(own.Object, "Name Label", "YOUR NAME", 0.6f, 0.98f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
 
-        return body.AddComponent(new LeaderBoardController { Names = names, Scores = scores });
+        var board = body.AddComponent(new LeaderBoardController { Names = names, Scores = scores });
+        var (panel, card, input) = NameEntryPanelBuilder.BuildChange(page);
+        PlayerNameChanger? changer = null;
+        var button = UiKit.Button(own.Object, "Change Name", PlayerNameChanger.NoNameCaption, new Vector2(0.79f, 0f), new Vector2(330f, 88f),
+            new Vector2(0f, 46f), PanelArt.ButtonQuiet, () => changer?.Open(), PanelArt.CaptionSize + 4f);
+        changer = button.GameObject.AddComponent(new PlayerNameChanger
+        {
+            caption = button.Label!, panel = panel, input = input, board = board,
+            uploader = OnlineScreenBuilder.BuildUploader(body.World, "Name Uploader"),
+        });
+        NameEntryPanelBuilder.AddChangeButtons(panel, card, changer);
+        return (board, changer);
     }
 
     /// <summary>A text filling a share of its row's width (and height), shrinking to fit rather than wrapping.</summary>

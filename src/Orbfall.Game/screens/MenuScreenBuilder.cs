@@ -27,9 +27,9 @@ public static class MenuScreenBuilder
         context.Pages.AddComponent<NavigationGroup>();
         context.Description = DescriptionWindowBuilder.Build(world);
         MainMenuBuilder.Build(context);
-        LeaderboardPanelBuilder.Build(context.LeaderboardBody);
+        var (_, names) = LeaderboardPanelBuilder.Build(context.LeaderboardBody, context.LeaderboardMenu);
         // Over the board, the first time a player without a name opens it: the board is where the name shows.
-        NameEntryPanelBuilder.Build(context.LeaderboardMenu);
+        NameEntryPanelBuilder.Build(context.LeaderboardMenu, names.ShowName);
         MenuAchievementsBuilder.Build(context);
         ScreenWiring.Check(world, ScreenName);
     }

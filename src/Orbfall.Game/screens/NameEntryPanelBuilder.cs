@@ -7,33 +7,21 @@ using Orbfall.Game.Online;
 namespace Orbfall.Game.Screens;
 
 /// <summary>
-/// The name-entry panel over a page: shown once, to a player who never entered a name, when the page first
-/// opens. Save (or Enter) keeps the typed name, Skip keeps an empty one; either closes the panel for good.
+/// The name panels over the leaderboard page. The first-time one is shown once, to a player who never entered a
+/// name, when the page first opens: Save (or Enter) keeps the typed name, Skip keeps an empty one; either closes
+/// it for good. The change panel opens from the page's name button, at any time, with the saved name in it.
 /// </summary>
 internal static class NameEntryPanelBuilder
 {
     public const string PanelName = "Name Entry";
+    public const string ChangePanelName = "Name Change";
 
-    public static PlayerNameController Build(GameObject page)
+    /// <param name="saved">Told after the first-time panel saved a name, so the page shows it at once.</param>
+    public static PlayerNameController Build(GameObject page, Action saved)
     {
-        var (panel, card, _) = UiKit.Modal(page, PanelName, 820f, "Your name");
-        // The keyboard stays inside the panel while it is open.
-        panel.AddComponent<NavigationGroup>();
-        UiKit.Paragraph(card, "Why", "Shown on the online leaderboard beside your best score.",
-            new Vector2(0f, -250f), new Vector2(740f, 110f), PanelArt.BodySize - 4f, PanelArt.TextBody);
-
-        var field = UiKit.Element(card, "Name Field");
-        field.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(680f, 120f), new Vector2(0f, -440f));
-        field.Layout.Pivot = new Vector2(0.5f, 0.5f);
-        var input = field.Object.AddComponent(new InputField
-        {
-            CharacterLimit = PlayerNameController.MaxNameLength,
-            Placeholder = "Type your name",
-            FontSize = PanelArt.BodySize + 6f,
-        });
-
+        var (panel, card, input) = NameCard(page, PanelName, "Your name", "Name Field");
         var controller = panel.AddComponent(new PlayerNameController { input = input });
-        void Close() => panel.SetActive(false);
+        void Close() { panel.SetActive(false); saved(); }
         UiKit.Button(card, "Save", "Save", new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(-200f, 110f), PanelArt.Button,
             () => { controller.SaveName2(); Close(); });
         UiKit.Button(card, "Skip", "Skip", new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(200f, 110f), PanelArt.ButtonQuiet,
@@ -44,5 +32,43 @@ internal static class NameEntryPanelBuilder
             if (panel.ActiveSelf && panel.World.Input.GetKeyDown(Engine.Input.Key.Enter)) { controller.SaveName2(); Close(); }
         };
         return controller;
+    }
+
+    /// <summary>The change panel, closed; its buttons are added once its controller exists.</summary>
+    public static (GameObject Panel, GameObject Card, InputField Input) BuildChange(GameObject page)
+    {
+        var (panel, card, input) = NameCard(page, ChangePanelName, "Change your name", "New Name Field");
+        panel.SetActive(false);
+        return (panel, card, input);
+    }
+
+    public static void AddChangeButtons(GameObject panel, GameObject card, PlayerNameChanger changer)
+    {
+        UiKit.Button(card, "Save", "Save", new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(-200f, 110f), PanelArt.Button, changer.Save);
+        UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(200f, 110f), PanelArt.ButtonQuiet, changer.Cancel);
+        changer.input.EndEdit += _ =>
+        {
+            if (panel.ActiveSelf && panel.World.Input.GetKeyDown(Engine.Input.Key.Enter)) changer.Save();
+        };
+    }
+
+    private static (GameObject Panel, GameObject Card, InputField Input) NameCard(GameObject page, string name, string title, string fieldName)
+    {
+        var (panel, card, _) = UiKit.Modal(page, name, 820f, title);
+        // The keyboard stays inside the panel while it is open.
+        panel.AddComponent<NavigationGroup>();
+        UiKit.Paragraph(card, "Why", "Shown on the online leaderboard beside your best score.",
+            new Vector2(0f, -250f), new Vector2(740f, 110f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+
+        var field = UiKit.Element(card, fieldName);
+        field.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(680f, 120f), new Vector2(0f, -440f));
+        field.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        var input = field.Object.AddComponent(new InputField
+        {
+            CharacterLimit = PlayerNameController.MaxNameLength,
+            Placeholder = "Type your name",
+            FontSize = PanelArt.BodySize + 6f,
+        });
+        return (panel, card, input);
     }
 }

@@ -3,12 +3,12 @@ using Orbfall.Game.Online;
 
 namespace Orbfall.Game.Screens;
 
-/// <summary>The online board's objects on the "Game" screen: the score client the loser line starts.</summary>
+/// <summary>The score client: on the "Game" screen the one the loser line starts, on the "Menu" screen the name change's.</summary>
 internal static class OnlineScreenBuilder
 {
-    public static UploadHighscore BuildUploader(World world)
+    public static UploadHighscore BuildUploader(World world, string name = "Highscore Uploader")
     {
-        var obj = world.CreateObject("Highscore Uploader");
+        var obj = world.CreateObject(name);
         obj.AddComponent<DatabaseModels>();
         return obj.AddComponent<UploadHighscore>();
     }

@@ -73,7 +73,7 @@ public class LeaderboardTests
             Reopen(menu);
             Assert.True(online.StepUntil(() => Rows(f).Names[0] == "new"));
 
-            string[] expected = ["new", "bellline", "", "p3", "p4", "p5", "p6", "p7", "p8", "p9"];
+            string[] expected = ["new", "bellline", "(no name)", "p3", "p4", "p5", "p6", "p7", "p8", "p9"];
             Assert.Equal(expected, Rows(f).Names);
             Assert.Equal(["5", "4", "3", "997"], Rows(f).Scores.Take(4));
 
@@ -88,6 +88,24 @@ public class LeaderboardTests
                 online.StepFor(0.2);
                 Assert.Equal(expected, Rows(f).Names);
             }
+        }
+    }
+
+    [Fact]
+    public void An_entry_that_cannot_be_read_is_left_out_and_the_others_keep_their_order()
+    {
+        const string answer = "[{\"name\":\"a\",\"score\":9},{\"name\":\"too high\",\"score\":2147483648},null,{\"name\":5,\"score\":8},"
+            + "{\"name\":\"b\",\"score\":7},{\"name\":\"   \",\"score\":6},{\"name\":\"c\",\"score\":\"5\"},{\"name\":\"d\",\"score\":4.5},{\"name\":\"e\",\"score\":3}]";
+        using var server = new MisbehavingServer(_ => MisbehavingServer.Json(answer));
+        var (f, menu, online) = Menu(server);
+        using (f)
+        {
+            menu.Tap("Leaderboard");
+            Assert.True(online.StepUntil(() => Rows(f).Names[0] != "-"));
+
+            Assert.Equal(["a", "b", "(no name)", "e", "-"], Rows(f).Names.Take(5));
+            Assert.Equal(["9", "7", "6", "3", "-"], Rows(f).Scores.Take(5));
+            Assert.Contains("leaderboard: 5 entries of the answer could not be read and were left out", online.Warnings);
         }
     }
 

@@ -97,7 +97,7 @@ public sealed class MisbehavingServer : IDisposable
     }
 
     private static string Head(int status, string contentType, int length) =>
-        $"HTTP/1.1 {status} Whatever\r\nContent-Type: {contentType}\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n";
+        $"HTTP/1.1 {status} Whatever\r\n{(contentType.Length > 0 ? $"Content-Type: {contentType}\r\n" : "")}Content-Length: {length}\r\nConnection: close\r\n\r\n";
 
     private Task WriteAsync(NetworkStream stream, string text) => stream.WriteAsync(Encoding.ASCII.GetBytes(text), stop.Token).AsTask();
 

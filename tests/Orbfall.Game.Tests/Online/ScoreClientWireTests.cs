@@ -67,6 +67,33 @@ public class ScoreClientWireTests
         Assert.Equal($"{{\"userId\":\"{Issued}\",\"name\":\"Zoë \\\"Z\\\"\",\"score\":{online.Core.Main.CurrentScore}}}", update.BodyText);
     }
 
+    /// <summary>The answer's body is read as text whatever its content type, and the identity in any standard GUID form.</summary>
+    [Theory]
+    [InlineData("text/plain", "3a1f6e52-9c4b-4d7e-8f20-b5c6d7e8f901")]
+    [InlineData("", "3a1f6e529c4b4d7e8f20b5c6d7e8f901")]
+    [InlineData("application/octet-stream", "{3A1F6E52-9C4B-4D7E-8F20-B5C6D7E8F901}")]
+    [InlineData("text/html; charset=utf-8", "(3a1f6e52-9c4b-4d7e-8f20-b5c6d7e8f901)")]
+    [InlineData("application/json", "{0x3a1f6e52,0x9c4b,0x4d7e,{0x8f,0x20,0xb5,0xc6,0xd7,0xe8,0xf9,0x01}}")]
+    public void A_new_entry_answer_of_any_content_type_gives_the_identity_in_any_guid_form_and_the_lookup_its_score(string contentType, string idText)
+    {
+        using var server = new MisbehavingServer(request => request.Method == "POST"
+            ? new MisbehavingServer.Answer(200, contentType, $"{{\"userId\":\"{idText}\"}}")
+            : new MisbehavingServer.Answer(200, contentType, "{\"name\":\"\",\"score\":41}"));
+        using var fixture = new GameFixture(configuration: ["--score-url", server.BaseUrl]);
+        var online = new OnlineDriver(fixture);
+
+        online.PlayToGameOver(highScore: 12);
+        var uploader = fixture.World.Find<UploadHighscore>()!;
+        Assert.True(online.StepUntil(() => fixture.Game.Saves.LoadPlayer().userId is not null && uploader.existingScore == 41), string.Join("\n", online.Log));
+
+        Assert.Equal(Guid.Parse(Issued), fixture.Game.Saves.LoadPlayer().userId);
+        // The next game updates the entry instead of storing another one.
+        online.PlayOn();
+        online.PlayToGameOver(reload: false);
+        Assert.True(online.StepUntil(() => server.Requests.Count == 4));
+        Assert.StartsWith($"{{\"userId\":\"{Issued}\"", server.Requests.Skip(2).Single(r => r.Method == "POST").BodyText);
+    }
+
     [Theory]
     [InlineData(201, "{\"userId\":\"" + Issued + "\"}")]
     [InlineData(500, "{\"error\":\"internal error\"}")]
@@ -93,7 +120,7 @@ public class ScoreClientWireTests
     }
 
     [Fact]
-    public void Without_a_server_every_exchange_fails_as_status_0_in_the_log_and_the_game_plays_on()
+    public void Without_a_server_no_exchange_is_attempted_one_line_says_so_and_the_game_plays_on()
     {
         using var fixture = new GameFixture();
         var online = new OnlineDriver(fixture);
@@ -101,9 +128,8 @@ public class ScoreClientWireTests
         online.PlayToGameOver();
         online.StepFor(0.2);
 
-        Assert.Contains("high score upload status: 0", online.Log);
-        Assert.Contains(online.Log, l => l.StartsWith("high score upload failed: no score server is configured"));
-        Assert.Contains("high score lookup status: 0", online.Log);
+        Assert.Single(online.Log, l => l == "online scores: no score server is configured; the score stays on this machine");
+        Assert.DoesNotContain(online.Log, l => l.StartsWith("high score"));
         Assert.False(fixture.Game.Saves.LoadPlayer().isHighScoreInDB);
         online.PlayOn();
     }
