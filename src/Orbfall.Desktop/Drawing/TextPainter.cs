@@ -22,6 +22,7 @@ public sealed class TextPainter
     private readonly Dictionary<string, TextRun> boldRuns = new();
     private readonly Dictionary<TextBlockKey, TextBlock> blocks = new();
     private readonly List<string> lines = new();
+    private int fontGeneration;
 
     /// <param name="painter">One-line text goes into its batch as quads; without it, or for text of several lines, the library draws it.</param>
     /// <param name="asQuads">False has the library draw all text, for comparing pictures.</param>
@@ -49,13 +50,25 @@ public sealed class TextPainter
         var runs = bold ? boldRuns : regularRuns;
         if (runs.TryGetValue(text, out var run)) return run;
         if (runs.Count >= MaxRemembered) runs.Clear();
-        var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, utf8);
+        // A new text may bring characters the atlas lacks; once it grew, every glyph place laid out before moved.
+        string shown = fonts.Displayable(text);
+        if (fonts.Generation != fontGeneration)
+        {
+            fontGeneration = fonts.Generation;
+            regularRuns.Clear();
+            boldRuns.Clear();
+            blocks.Clear();
+        }
+        var utf8 = new byte[Encoding.UTF8.GetByteCount(shown) + 1];
+        Encoding.UTF8.GetBytes(shown, utf8);
         var font = FontOf(bold);
         Vector2 baseSize;
         fixed (byte* p = utf8) baseSize = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, 0f);
-        bool multiLine = text.Contains('\n');
-        runs[text] = run = new TextRun(utf8, baseSize, multiLine, multiLine ? null : LayOut(font, text));
+        bool multiLine = shown.Contains('\n');
+        float advance = 0f;
+        var glyphs = multiLine ? null : LayOut(font, shown, out advance);
+        if (glyphs is not null) baseSize.X = advance;
+        runs[text] = run = new TextRun(utf8, baseSize, multiLine, glyphs);
         return run;
     }
 
@@ -64,8 +77,9 @@ public sealed class TextPainter
     /// its padding) at the pen plus the glyph's offset, the pen moving on by the glyph's advance; spaces and tabs
     /// only move the pen.
     /// </summary>
-    private static unsafe TextGlyph[]? LayOut(Font font, string text)
+    private static unsafe TextGlyph[]? LayOut(Font font, string text, out float advance)
     {
+        advance = 0f;
         // A font without glyph tables (one that failed to load) is left to the library, which copes with it.
         if (font.GlyphCount <= 0 || font.Recs == null || font.Glyphs == null) return null;
         var glyphs = new List<TextGlyph>(text.Length);
@@ -83,8 +97,11 @@ public sealed class TextPainter
                 var uv1 = new Vector2((x + size.X) / width, (y + size.Y) / height);
                 glyphs.Add(new TextGlyph(uv0, uv1, new Vector2(pen + info.OffsetX - pad, info.OffsetY - pad), size));
             }
-            pen += info.AdvanceX == 0 ? rec.Width : info.AdvanceX;
+            // A combining accent advances nothing: it sits over the letter before it.
+            bool mark = Rune.GetUnicodeCategory(rune) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+            pen += info.AdvanceX == 0 && !mark ? rec.Width : info.AdvanceX;
         }
+        advance = pen;
         return glyphs.ToArray();
     }
 
