@@ -6,11 +6,15 @@ namespace Orbfall.Bench;
 /// Frame time of the real desktop window with 1,000 and then 2,000 orbs in flight over a full field: it starts the
 /// built desktop executable in its benchmark mode (under Xvfb when there is no display) and passes on its report,
 /// whose last line is "desktop frame ms at N orbs: median (p99 ...)"; then the same with a hit sound at every
-/// bounce, "desktop frame ms at N orbs with sound: ...".
+/// bounce, "desktop frame ms at N orbs with sound: ...". Then 2,000 orbs with effects and sound in the portrait game
+/// area a large monitor gives in full screen, 810x1440 (a 2560x1440 screen) and 1080x1920 (a portrait 4K half):
+/// "desktop frame ms at 2000 orbs, 810x1440: ...".
 /// </summary>
 public static class DesktopFrameBench
 {
     private static readonly int[] Counts = [1000, 2000];
+    private static readonly (int Width, int Height)[] LargeAreas = [(810, 1440), (1080, 1920)];
+    private const int LargeOrbs = 2000;
     private const int Frames = 400;
 
     public static int Run(string[] args)
@@ -30,17 +34,26 @@ public static class DesktopFrameBench
             int loud = RunOnce(dll, orbs, sound: true);
             if (loud != 0) return loud;
         }
+        foreach (var (width, height) in LargeAreas)
+        {
+            Console.WriteLine($"desktop window {width}x{height}, {LargeOrbs} orbs with trails, sparks and break bursts and a hit sound at every bounce, 88 numbered blocks, {Frames} frames, software GL when under Xvfb");
+            int code = RunOnce(dll, LargeOrbs, sound: true, width, height);
+            if (code != 0) return code;
+        }
         return 0;
     }
 
-    private static int RunOnce(string dll, int orbs, bool sound)
+    private static int RunOnce(string dll, int orbs, bool sound, int width = 540, int height = 960)
     {
         string data = Directory.CreateTempSubdirectory("orbfall-bench-").FullName;
         try
         {
-            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{orbs}", "--frames", $"{Frames}", .. sound ? ["--bench-sound"] : Array.Empty<string>()];
+            string[] game = ["dotnet", dll, "--data-dir", data, "--seed", "1", "--bench-orbs", $"{orbs}", "--frames", $"{Frames}",
+                "--width", $"{width}", "--height", $"{height}", .. sound ? ["--bench-sound"] : Array.Empty<string>()];
             bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-            string[] command = display ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", .. game];
+            // A virtual screen with room around the window, which would otherwise be shrunk to fit it.
+            string screen = $"-screen 0 {Math.Max(1280, width * 2)}x{Math.Max(1024, height + height / 4)}x24";
+            string[] command = display ? game : ["xvfb-run", "-a", "-s", screen, .. game];
             var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true };
             foreach (var a in command[1..]) info.ArgumentList.Add(a);
             using var sink = sound ? new PacedSoundSink(data) : null;
