@@ -142,6 +142,19 @@ public class OperationsTests
         Assert.Equal(HttpStatusCode.NotFound, (await host.Client.SendAsync(delete)).StatusCode);
     }
 
+    [Fact]
+    public async Task Metrics_answer_only_this_machine_unless_made_public()
+    {
+        // The in-process client has no address at all: it counts as another machine.
+        await using var closed = new ServerHost(StoreKind.Sqlite);
+        var refused = await closed.Client.GetAsync("/metrics");
+        Assert.Equal(HttpStatusCode.NotFound, refused.StatusCode);
+        Assert.Contains("\"error\"", await refused.Content.ReadAsStringAsync());
+
+        await using var open = new ServerHost(StoreKind.Sqlite, settings: new Dictionary<string, string> { ["metrics-public"] = "true" });
+        Assert.Contains("orbfall_store_connections_limit", await open.Client.GetStringAsync("/metrics"));
+    }
+
     private static async Task<string> IdOf(Task<HttpResponseMessage> response)
     {
         var answer = await response;

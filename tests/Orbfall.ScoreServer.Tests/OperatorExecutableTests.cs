@@ -122,6 +122,37 @@ public class OperatorExecutableTests
         }
     }
 
+    [Fact]
+    public async Task An_idle_connection_is_let_go_after_the_keep_alive_time()
+    {
+        string folder = Scratch();
+        try
+        {
+            using var server = ScoreServerProcess.Start(folder, "--keep-alive", "1");
+            var uri = new Uri(server.Url);
+            using var tcp = new System.Net.Sockets.TcpClient();
+            await tcp.ConnectAsync(uri.Host, uri.Port);
+            var stream = tcp.GetStream();
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET /healthz HTTP/1.1\r\nHost: {uri.Authority}\r\n\r\n"));
+            var buffer = new byte[4096];
+            // Kestrel checks idle connections about once a second; the answer comes first, then the close.
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(6));
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var answer = new StringBuilder();
+            while (await stream.ReadAsync(buffer, limit.Token) is int read and > 0)
+            {
+                answer.Append(Encoding.ASCII.GetString(buffer, 0, read));
+                watch.Restart();
+            }
+            Assert.StartsWith("HTTP/1.1 200", answer.ToString());
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0.5, 4);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
     private static async Task<string> ServedSubject(string url)
     {
         var uri = new Uri(url);
