@@ -80,7 +80,7 @@ public sealed class FramePainter
         }
         foreach (var camera in cameras)
             DrawnLastFrame += world.Draw(scene, camera, afterBackdrop: ReferenceEquals(camera, skyCamera));
-        ui.Draw(scene, Raylib.GetFrameTime(), frame);
+        ui.Draw(scene, frame);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
         viewport.End(width, height);

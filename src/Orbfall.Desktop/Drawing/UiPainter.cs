@@ -66,11 +66,12 @@ public sealed class UiPainter
 
     /// <summary>
     /// Draws the canvases, laid out in the game area's pixels; the caller has translated drawing to the area, whose
-    /// place in the window (<paramref name="area"/>, rows from the top) bounds every clip.
+    /// place in the window (<paramref name="area"/>, rows from the top) bounds every clip. The focus pulse and the
+    /// caret follow the game's own clock, so a scripted run draws the same picture every time.
     /// </summary>
-    public void Draw(World world, float seconds, Rectangle area)
+    public void Draw(World world, Rectangle area)
     {
-        time += seconds;
+        time = world.Time.UnscaledTime;
         frame = area;
         clip = null;
         windowHeight = world.Screen.Height;
