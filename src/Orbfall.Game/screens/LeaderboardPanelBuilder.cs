@@ -18,6 +18,18 @@ internal static class LeaderboardPanelBuilder
     private const float RowHeight = 76f;
     /// <summary>The rows start under the page's one-line hint at the top of its free area.</summary>
     private const float RowsTop = -140f;
+    private static readonly Column RowPlaces = new(RowsTop, RowHeight);
+    /// <summary>A row's cells as shares of its width: rank, name, score.</summary>
+    private static readonly ShareBox RankCell = new(0f, 0f, 0.12f, 1f), NameCell = new(0.16f, 0f, 0.74f, 1f), ScoreCell = new(0.74f, 0f, 0.96f, 1f);
+    /// <summary>The player's own strip under the board: best, this game and the name, each a caption over its value.</summary>
+    private const float OwnHeight = 150f;
+    private static readonly ShareBox BestCaption = new(0.02f, 0.55f, 0.32f, 1f), BestValue = new(0.02f, 0f, 0.32f, 0.6f);
+    private static readonly ShareBox CurrentCaption = new(0.32f, 0.55f, 0.6f, 1f), CurrentValue = new(0.32f, 0f, 0.6f, 0.6f);
+    private static readonly ShareBox NameCaption = new(0.6f, 0.55f, 0.98f, 1f);
+    private static readonly Vector2 NameButtonAnchor = new(0.79f, 0f), NameButtonSize = new(330f, 88f), NameButtonAt = new(0f, 46f);
+    private static readonly TextLook CellText = new(PanelArt.BodySize, PanelArt.TextBright, Wrap: false);
+    private static readonly TextLook OwnCaption = CellText.Sized(PanelArt.CaptionSize).Coloured(PanelArt.TextDim);
+    private static readonly TextLook OwnValue = CellText.Sized(PanelArt.ValueSize).Bolded;
 
     /// <summary>
     /// Attaches the board to <paramref name="body"/>, so it refreshes each time the body's page is shown, with the
@@ -31,37 +43,36 @@ internal static class LeaderboardPanelBuilder
         {
             var line = UiKit.Element(body, $"Row {row + 1}");
             line.Layout.AnchorMin = new Vector2(0f, 1f);
-            line.Layout.AnchorMax = new Vector2(1f, 1f);
-            line.Layout.Pivot = new Vector2(0.5f, 1f);
+            line.Layout.AnchorMax = Anchor.TopRight;
+            line.Layout.Pivot = Anchor.Top;
             line.Layout.SizeDelta = new Vector2(0f, RowHeight - 8f);
-            line.Layout.AnchoredPosition = new Vector2(0f, RowsTop - row * RowHeight);
+            line.Layout.AnchoredPosition = new Vector2(0f, RowPlaces[row]);
             if (row % 2 == 0) line.Object.AddComponent(new Image { Sprite = PanelArt.LeaderboardRow, RaycastTarget = false });
-            var colour = row < 3 ? PanelArt.Warm : PanelArt.TextBright;
-            Cell(line.Object, "Rank", $"{row + 1}.", 0f, 0.12f, TextAlignment.Right, PanelArt.TextDim);
-            names[row] = Cell(line.Object, "Name", Empty, 0.16f, 0.74f, TextAlignment.Left, colour);
-            scores[row] = Cell(line.Object, "Score", Empty, 0.74f, 0.96f, TextAlignment.Right, colour);
-            scores[row].Bold = true;
+            // The top three in warm colours.
+            var entry = CellText.Coloured(row < 3 ? PanelArt.Warm : PanelArt.TextBright);
+            Cell(line.Object, "Rank", $"{row + 1}.", RankCell, CellText.Coloured(PanelArt.TextDim).AlignedRight);
+            names[row] = Cell(line.Object, "Name", Empty, NameCell, entry.AlignedLeft);
+            scores[row] = Cell(line.Object, "Score", Empty, ScoreCell, entry.AlignedRight.Bolded);
         }
 
         var own = UiKit.Element(body, "Your Scores");
         own.Layout.AnchorMin = new Vector2(0f, 0f);
         own.Layout.AnchorMax = new Vector2(1f, 0f);
-        own.Layout.Pivot = new Vector2(0.5f, 0f);
-        own.Layout.SizeDelta = new Vector2(0f, 150f);
+        own.Layout.Pivot = Anchor.Bottom;
+        own.Layout.SizeDelta = new Vector2(0f, OwnHeight);
         own.Layout.AnchoredPosition = new Vector2(0f, 0f);
-        Cell(own.Object, "Best Label", "YOUR BEST", 0.02f, 0.32f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
-        var high = Cell(own.Object, "Best", "0", 0.02f, 0.32f, TextAlignment.Center, PanelArt.Accent, 0f, 0.6f, PanelArt.ValueSize);
-        Cell(own.Object, "Current Label", "THIS GAME", 0.32f, 0.6f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
-        var current = Cell(own.Object, "Current", "0", 0.32f, 0.6f, TextAlignment.Center, PanelArt.Warm, 0f, 0.6f, PanelArt.ValueSize);
-        high.Bold = current.Bold = true;
+        Cell(own.Object, "Best Label", "YOUR BEST", BestCaption, OwnCaption);
+        var high = Cell(own.Object, "Best", "0", BestValue, OwnValue.Coloured(PanelArt.Accent));
+        Cell(own.Object, "Current Label", "THIS GAME", CurrentCaption, OwnCaption);
+        var current = Cell(own.Object, "Current", "0", CurrentValue, OwnValue.Coloured(PanelArt.Warm));
         own.Object.AddComponent(new HighScoreController { high = high, current = current });
-        Cell(own.Object, "Name Label", "YOUR NAME", 0.6f, 0.98f, TextAlignment.Center, PanelArt.TextDim, 0.55f, 1f, PanelArt.CaptionSize);
+        Cell(own.Object, "Name Label", "YOUR NAME", NameCaption, OwnCaption);
 
         var board = body.AddComponent(new LeaderBoardController { Names = names, Scores = scores });
         var (panel, card, input) = NameEntryPanelBuilder.BuildChange(page);
         PlayerNameChanger? changer = null;
-        var button = UiKit.Button(own.Object, "Change Name", PlayerNameChanger.NoNameCaption, new Vector2(0.79f, 0f), new Vector2(330f, 88f),
-            new Vector2(0f, 46f), PanelArt.ButtonQuiet, () => changer?.Open(), PanelArt.CaptionSize + 4f);
+        var button = UiKit.Button(own.Object, "Change Name", PlayerNameChanger.NoNameCaption, NameButtonAnchor, NameButtonSize,
+            NameButtonAt, PanelArt.ButtonQuiet, () => changer?.Open(), PanelArt.CaptionSize + 4f);
         changer = button.GameObject.AddComponent(new PlayerNameChanger
         {
             caption = button.Label!, panel = panel, input = input, board = board,
@@ -71,20 +82,18 @@ internal static class LeaderboardPanelBuilder
         return (board, changer);
     }
 
-    /// <summary>A text filling a share of its row's width (and height), shrinking to fit rather than wrapping.</summary>
-    private static Text Cell(GameObject row, string name, string value, float x0, float x1, TextAlignment alignment, Color colour,
-        float y0 = 0f, float y1 = 1f, float size = PanelArt.BodySize)
+    /// <summary>A text filling a share of its row (its looks never wrap: a long one shrinks to fit).</summary>
+    private static Text Cell(GameObject row, string name, string value, ShareBox box, TextLook look)
     {
         var element = UiKit.Element(row, name);
-        element.Layout.AnchorMin = new Vector2(x0, y0);
-        element.Layout.AnchorMax = new Vector2(x1, y1);
-        element.Layout.SizeDelta = Vector2.Zero;
+        box.Fill(element.Layout);
         var text = element.Object.AddComponent<Text>();
         text.Value = value;
-        text.FontSize = size;
-        text.Color = colour;
-        text.Alignment = alignment;
-        text.Wrap = false;
+        text.FontSize = look.Size;
+        text.Color = look.Colour;
+        text.Alignment = look.Alignment;
+        text.Bold = look.Bold;
+        text.Wrap = look.Wrap;
         return text;
     }
 }

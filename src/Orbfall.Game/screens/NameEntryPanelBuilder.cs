@@ -15,6 +15,10 @@ internal static class NameEntryPanelBuilder
 {
     public const string PanelName = "Name Entry";
     public const string ChangePanelName = "Name Change";
+    private const float CardHeight = 820f;
+    /// <summary>Save on the left and Skip or Cancel on the right, side by side at the card's foot.</summary>
+    private static readonly Vector2 SaveSize = new(380f, 120f), OtherSize = new(340f, 120f), SaveAt = new(-200f, 110f), OtherAt = new(200f, 110f);
+    private static readonly Vector2 WhyAt = new(0f, -250f), WhySize = new(740f, 110f), FieldAt = new(0f, -440f), FieldSize = new(680f, 120f);
 
     /// <param name="saved">Told after the first-time panel saved a name, so the page shows it at once.</param>
     public static PlayerNameController Build(GameObject page, Action saved)
@@ -22,10 +26,7 @@ internal static class NameEntryPanelBuilder
         var (panel, card, input) = NameCard(page, PanelName, "Your name", "Name Field");
         var controller = panel.AddComponent(new PlayerNameController { input = input });
         void Close() { panel.SetActive(false); saved(); }
-        UiKit.Button(card, "Save", "Save", new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(-200f, 110f), PanelArt.Button,
-            () => { controller.SaveName2(); Close(); });
-        UiKit.Button(card, "Skip", "Skip", new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(200f, 110f), PanelArt.ButtonQuiet,
-            () => { controller.SaveName(""); Close(); });
+        Buttons(card, "Skip", () => { controller.SaveName2(); Close(); }, () => { controller.SaveName(""); Close(); });
         // Enter in the field saves as the button does; a click elsewhere only ends the typing.
         input.EndEdit += _ =>
         {
@@ -44,25 +45,30 @@ internal static class NameEntryPanelBuilder
 
     public static void AddChangeButtons(GameObject panel, GameObject card, PlayerNameChanger changer)
     {
-        UiKit.Button(card, "Save", "Save", new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(-200f, 110f), PanelArt.Button, changer.Save);
-        UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(200f, 110f), PanelArt.ButtonQuiet, changer.Cancel);
+        Buttons(card, "Cancel", changer.Save, changer.Cancel);
         changer.input.EndEdit += _ =>
         {
             if (panel.ActiveSelf && panel.World.Input.GetKeyDown(Engine.Input.Key.Enter)) changer.Save();
         };
     }
 
+    private static void Buttons(GameObject card, string other, Action save, Action onOther)
+    {
+        UiKit.Button(card, "Save", "Save", Anchor.Bottom, SaveSize, SaveAt, PanelArt.Button, save);
+        UiKit.Button(card, other, other, Anchor.Bottom, OtherSize, OtherAt, PanelArt.ButtonQuiet, onOther);
+    }
+
     private static (GameObject Panel, GameObject Card, InputField Input) NameCard(GameObject page, string name, string title, string fieldName)
     {
-        var (panel, card, _) = UiKit.Modal(page, name, 820f, title);
+        var (panel, card, _) = UiKit.Modal(page, name, CardHeight, title);
         // The keyboard stays inside the panel while it is open.
         panel.AddComponent<NavigationGroup>();
         UiKit.Paragraph(card, "Why", "Shown on the online leaderboard beside your best score.",
-            new Vector2(0f, -250f), new Vector2(740f, 110f), PanelArt.BodySize - 4f, PanelArt.TextBody);
+            WhyAt, WhySize, PanelArt.BodySize - 4f, PanelArt.TextBody);
 
         var field = UiKit.Element(card, fieldName);
-        field.Layout.Anchored(new Vector2(0.5f, 1f), new Vector2(680f, 120f), new Vector2(0f, -440f));
-        field.Layout.Pivot = new Vector2(0.5f, 0.5f);
+        field.Layout.Anchored(Anchor.Top, FieldSize, FieldAt);
+        field.Layout.Pivot = Anchor.Centre;
         var input = field.Object.AddComponent(new InputField
         {
             CharacterLimit = PlayerNameController.MaxNameLength,
