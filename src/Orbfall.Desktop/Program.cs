@@ -27,6 +27,8 @@ public static class Program
         }
 
         var log = new Log();
+        // The first line of every session says which release wrote the lines after it.
+        log.Info($"Orbfall {Game.GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
         foreach (var warning in options.Warnings) log.Warning(warning);
         if (options.ExportSoundsPath is { } folder) return ExportSounds(folder);
         if (options.ExportIconPath is { } iconFolder) return ExportIcon(iconFolder);

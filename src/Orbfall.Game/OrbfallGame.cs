@@ -54,7 +54,7 @@ public sealed class OrbfallGame : IDisposable
             Log.AttachFile(Data.File("orbfall.log"));
             AtomicFile.RemoveAbandoned(Data.Path, Log);
         }
-        Log.Info($"Orbfall {GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, data in {Data.Path}");
+        Log.Info($"data in {Data.Path}");
         try
         {
             inputSource = input ?? Input;
