@@ -14,7 +14,9 @@ public sealed class WebClient : IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const int DefaultMaxResponseBytes = 64 * 1024;
 
-    private readonly TrustedRoots roots;
+    private readonly TrustedRoots? roots;
+    /// <summary>Answers in process instead of the network (the fuzzing of the answers' readers); null in the game.</summary>
+    private readonly HttpMessageHandler? answers;
     private readonly object gate = new();
     private HttpClient? client;
     private bool disposed;
@@ -27,6 +29,14 @@ public sealed class WebClient : IDisposable
     }
 
     public WebClient(Log log) : this(new TrustedRoots(null, log)) { }
+
+    /// <summary>A client whose exchanges <paramref name="answers"/> answers in process, with every other rule kept.</summary>
+    public WebClient(HttpMessageHandler answers, TimeSpan? timeout = null, int maxResponseBytes = DefaultMaxResponseBytes)
+    {
+        this.answers = answers;
+        Timeout = timeout ?? DefaultTimeout;
+        MaxResponseBytes = maxResponseBytes;
+    }
 
     public TimeSpan Timeout { get; }
     public int MaxResponseBytes { get; }
@@ -118,6 +128,7 @@ public sealed class WebClient : IDisposable
 
     private HttpClient CreateClient()
     {
+        if (answers is not null) return new HttpClient(answers, disposeHandler: false) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         var handler = new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
@@ -126,7 +137,7 @@ public sealed class WebClient : IDisposable
             ConnectTimeout = Timeout,
             MaxResponseHeadersLength = 16,
         };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, chain, errors) => roots.Validate(certificate, chain, errors);
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, chain, errors) => roots!.Validate(certificate, chain, errors);
         return new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 

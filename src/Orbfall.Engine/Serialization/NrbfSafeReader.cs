@@ -79,7 +79,8 @@ public static class NrbfSafeReader
     }
 
     /// <summary>The exceptions the decoder and the checked reads raise for bad content.</summary>
-    public static bool IsDamage(Exception e) => e is SerializationException or EndOfStreamException
+    // The decoder reads from memory, so an IOException (a negative string length, say) speaks of the bytes too.
+    public static bool IsDamage(Exception e) => e is SerializationException or IOException
         or DecoderFallbackException or InvalidCastException or KeyNotFoundException or NotSupportedException
         or NrbfContentException or FormatException or OverflowException or ArgumentException;
 }
