@@ -24,7 +24,12 @@ public sealed class DesktopInput : IInputSource
         [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
         [KeyboardKey.Backspace] = Key.Backspace, [KeyboardKey.Tab] = Key.Tab,
         [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down, [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right,
+        [KeyboardKey.A] = Key.A, [KeyboardKey.D] = Key.D,
     };
+
+    /// <summary>Keys whose holding the game reads (the aim turns while they are down).</summary>
+    private static readonly (KeyboardKey Raylib, Key Engine)[] HeldKeys =
+        [(KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D)];
 
     /// <summary>Keys that go on while held, as text fields and menus do: the press queue holds no repeats.</summary>
     private static readonly (KeyboardKey Raylib, Key Engine)[] RepeatingKeys =
@@ -35,6 +40,7 @@ public sealed class DesktopInput : IInputSource
 
     private readonly KeyQueue keys = new();
     private readonly PointerSamples pointer = new();
+    private readonly HashSet<Key> held = new();
     private readonly StringBuilder typed = new();
     private bool shiftHeld;
     private float wheel;
@@ -84,12 +90,15 @@ public sealed class DesktopInput : IInputSource
 
         pointer.Add(new PointerSamples.Sample(down, new Vector2(position.X - area.X, windowHeight - position.Y - area.Y)));
         shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        held.Clear();
+        foreach (var (raylib, engine) in HeldKeys)
+            if (Raylib.IsKeyDown(raylib)) held.Add(engine);
     }
 
     public InputFrame NextFrame()
     {
         var sample = pointer.Next();
-        var frame = new InputFrame { PointerDown = sample.Down, PointerPosition = sample.Position, ShiftHeld = shiftHeld };
+        var frame = new InputFrame { PointerDown = sample.Down, PointerPosition = sample.Position, ShiftHeld = shiftHeld, KeysHeld = held };
         frame.KeysPressed = keys.TakeFrame();
         frame.Wheel = wheel;
         wheel = 0f;

@@ -11,6 +11,8 @@ public struct InputFrame
     public bool ExtraMouseRelease;
     public bool Canceled;
     public HashSet<Key>? KeysPressed;
+    /// <summary>Keys held down as the frame was read (those a game turns or moves with while held).</summary>
+    public HashSet<Key>? KeysHeld;
     public string? TextTyped;
     /// <summary>Mouse wheel notches this frame, positive away from the player (up).</summary>
     public float Wheel;

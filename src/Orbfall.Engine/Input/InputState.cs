@@ -7,6 +7,7 @@ public sealed class InputState
 {
     private readonly PointerTracker pointer = new();
     private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysHeld = new();
     private bool mouseUp;
 
     public int TouchCount => pointer.Current is null ? 0 : 1;
@@ -24,6 +25,8 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => button == 0 && pointer.PressedThisFrame;
     public bool GetMouseButton(int button) => button == 0 && MouseButtonHeld;
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
+    /// <summary>The key is held down this frame (pressed this frame counts too).</summary>
+    public bool GetKey(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
 
     public void Apply(InputFrame frame)
     {
@@ -38,6 +41,8 @@ public sealed class InputState
         MouseButtonHeld = frame.PointerDown && !frame.Canceled;
         keysDown.Clear();
         if (frame.KeysPressed is not null) keysDown.UnionWith(frame.KeysPressed);
+        keysHeld.Clear();
+        if (frame.KeysHeld is not null) keysHeld.UnionWith(frame.KeysHeld);
         TextTyped = frame.TextTyped ?? "";
         MouseWheel = float.IsFinite(frame.Wheel) ? frame.Wheel : 0f;
         ShiftHeld = frame.ShiftHeld;

@@ -8,10 +8,12 @@ namespace Orbfall.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private enum Kind { Begin, Move, End, ReleaseMouse, Key, Text, Wheel, Hover }
+    private enum Kind { Begin, Move, End, ReleaseMouse, Key, Text, Wheel, Hover, Hold, Release }
     private readonly record struct Event(Kind Kind, Vector2 Position, Key Key = default, string? Text = null, bool Shift = false, float Amount = 0f);
 
     private readonly Queue<Event> queue = new();
+    private readonly HashSet<Key> held = new();
+    private bool shiftHeld;
     private bool down;
     private Vector2 position;
 
@@ -25,6 +27,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Moves the pointer without pressing: a mouse resting over a widget.</summary>
     public void Hover(float x, float y) => queue.Enqueue(new Event(Kind.Hover, new Vector2(x, y)));
     public void Type(string text) => queue.Enqueue(new Event(Kind.Text, default, Text: text));
+    /// <summary>Holds a key down from the next frame on (a press that frame), until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key, bool shift = false) => queue.Enqueue(new Event(Kind.Hold, default, key, Shift: shift));
+    public void ReleaseKey(Key key) => queue.Enqueue(new Event(Kind.Release, default, key));
 
     /// <summary>A whole drag: press at the start, move to the end, release.</summary>
     public void Drag(float fromX, float fromY, float toX, float toY)
@@ -55,10 +60,17 @@ public sealed class ScriptedInput : IInputSource
                 case Kind.Wheel: position = e.Position; frame.Wheel += e.Amount; break;
                 case Kind.Hover: if (!down) position = e.Position; break;
                 case Kind.Text: frame.TextTyped += e.Text; break;
+                case Kind.Hold:
+                    if (held.Add(e.Key)) (frame.KeysPressed ??= new()).Add(e.Key);
+                    shiftHeld = e.Shift;
+                    break;
+                case Kind.Release: held.Remove(e.Key); if (held.Count == 0) shiftHeld = false; break;
             }
         }
         frame.PointerDown = down;
         frame.PointerPosition = position;
+        if (held.Count > 0) frame.KeysHeld = new HashSet<Key>(held);
+        frame.ShiftHeld |= shiftHeld;
         return frame;
     }
 }

@@ -110,6 +110,35 @@ public class OrbLauncher : Behaviour
         }
     }
 
+    /// <summary>No volley is out, the game runs and no ignored touch is down: an aim may be shown and launched.</summary>
+    public bool ReadyToAim => !main.paused && !main.GameEnded && !ignoredTouch && orbsReady == orbs.Count && !Launching;
+
+    /// <summary>How far from the launch point the keys' aim is shown, as a drag of that length would show it.</summary>
+    private const float KeyAimReach = 3f;
+
+    /// <summary>The keys' aim: the preview as a forward drag toward the direction would show it.</summary>
+    public void ShowAim(Vector2 direction)
+    {
+        launchPreview.dragStartPoint = Transform.Position;
+        launchPreview.SetOnOff(true);
+        launchPreview.SetEndPoint(Transform.Position + new Vector3(direction * KeyAimReach, 0f));
+    }
+
+    /// <summary>Launches toward a direction, whatever the aiming setting: keys have no drag to invert.</summary>
+    public void LaunchToward(Vector2 direction)
+    {
+        if (!ReadyToAim || direction == Vector2.Zero) return;
+        var p = Transform.Position;
+        launchPreview.dragStartPoint = p;
+        var along = new Vector3(direction * KeyAimReach, 0f);
+        // Both aiming styles' formulas give the direction: forward from the start toward the end, inverted against it.
+        endDragPosition = main.ForwardAim ? p + along : p - along;
+        startDragPosition = p;
+        powerUpsPanelAnimator?.SetBool(POWERUPS_BOOL_NAME, false);
+        launchPreview.SetOnOff(false);
+        StartRoutine(LaunchOrbs());
+    }
+
     public void CreateOrb()
     {
         var copy = World.Instantiate(orbPrefab, null, null, orbParent);

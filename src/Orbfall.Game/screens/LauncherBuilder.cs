@@ -59,6 +59,7 @@ internal static class LauncherBuilder
             launchPreview = preview,
             orbPrefab = CoreTemplates.Orb(look),
         });
+        obj.AddComponent(new KeyboardAim { launcher = launcher });
         return (launcher, preview);
     }
 

@@ -39,7 +39,7 @@ internal static class MainMenuBuilder
         var main = BuildMainPage(pages, out var column);
 
         var settings = Page(pages, "SettingsMenu", "Settings", 1240f, out var settingsCard);
-        SettingsPageBuilder.Build(settingsCard, -290f);
+        SettingsPageBuilder.Build(settingsCard, -290f, aimingNote: true);
         var howTo = Page(pages, "HowToMenu", "How to play", PageHeight, out var howToCard);
         UiKit.Paragraph(howToCard, "Rules", HowToText, PageTextAt, PageTextSize, PanelArt.BodySize - 4f, PanelArt.TextBody);
         var credits = Page(pages, "CreditsMenu", "Credits", PageHeight, out var creditsCard);

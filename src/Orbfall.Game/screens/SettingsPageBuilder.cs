@@ -11,19 +11,31 @@ internal static class SettingsPageBuilder
 {
     public const float MinSpeed = GameSpeed.Min, MaxSpeed = GameSpeed.Max, SpeedStep = 0.05f;
     private const float RowStep = 140f;
+    /// <summary>Under the aiming switch's label: keys have no drag to invert.</summary>
+    internal const string AimingNote = "for drags; keys aim where the line points";
+    private const float AimingLabelLift = 18f, AimingNoteDrop = 30f;
     /// <summary>The slider and its two end labels sit this far below the speed row.</summary>
     private const float SliderDrop = 110f, EndLabelDrop = 180f;
     /// <summary>From the top of the first row to the bottom of the slider.</summary>
     public const float Height = 4 * RowStep + 260f;
 
     /// <summary>The widgets in an object that fills the parent, the first row centred <paramref name="top"/> below the parent's top.</summary>
-    public static SettingsController Build(GameObject parent, float top)
+    /// <param name="aimingNote">Says under the aiming switch that keys have no drag to invert (the main menu's page;
+    /// the pause panel's page is left as it is, so the game screen's objects stay the same).</param>
+    public static SettingsController Build(GameObject parent, float top, bool aimingNote = false)
     {
         var root = UiKit.Element(parent, "Settings");
         root.Layout.Stretch();
 
         var rows = new Column(top, RowStep);
-        var aiming = UiKit.Switch(UiKit.Row(root.Object, "Aiming", "Inverted aiming", rows[0]), "Toggle");
+        var aimingRow = UiKit.Row(root.Object, "Aiming", "Inverted aiming", rows[0]);
+        var aiming = UiKit.Switch(aimingRow, "Toggle");
+        if (aimingNote)
+        {
+            // The label rides up a little to make room for what the switch does not change.
+            if (aimingRow.Transform.Find("Label")?.GameObject.GetComponent<RectLayout>() is { } label) label.AnchoredPosition += new Vector2(0f, AimingLabelLift);
+            UiKit.Label(aimingRow, "Note", AimingNote, TextLooks.Caption.AlignedLeft, Anchor.Left, new Vector2(0f, -AimingNoteDrop), PanelArt.CardWidth - 360f);
+        }
         var soundRow = UiKit.Row(root.Object, "Sound", "Sound", rows[1], labelInset: 130f);
         var sound = UiKit.Switch(soundRow, "Toggle");
         var cracks = UiKit.Switch(UiKit.Row(root.Object, "Cracks", "Cracks on blocks", rows[2]), "Toggle");
