@@ -83,7 +83,8 @@ def check_mac(name, rid):
         except KeyError:
             return fault(name, "no Orbfall.app/Contents/Info.plist")
         expected = {"CFBundleIdentifier": "org.orbfall.Orbfall", "CFBundlePackageType": "APPL",
-                    "CFBundleShortVersionString": version, "CFBundleVersion": version, "CFBundleName": "Orbfall"}
+                    "CFBundleShortVersionString": version, "CFBundleVersion": version, "CFBundleName": "Orbfall",
+                    "LSMinimumSystemVersion": "14.0"}
         for key, value in expected.items():
             if plist.get(key) != value:
                 fault(name, f"Info.plist {key} is {plist.get(key)!r}, not {value!r}")
