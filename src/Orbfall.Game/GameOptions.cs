@@ -14,6 +14,13 @@ public sealed class GameOptions
     public string FirstScreen { get; init; } = "Menu";
     public bool AutoPlay { get; init; }
     /// <summary>
+    /// Something draws the game and plays its sounds. A run that only wants the game's result (the simulator) turns
+    /// this off, and the work that only shows is skipped; the game itself plays exactly the same.
+    /// </summary>
+    public bool Presented { get; init; } = true;
+    /// <summary>Saves wait for the disk; off for a throw-away data folder, where nothing must outlive a crash.</summary>
+    public bool DurableFiles { get; init; } = true;
+    /// <summary>
     /// For tests and soaks: kind names (as the field kinds' table spells them, "Pentagram") that half of all filled
     /// cells receive instead of their round table's draw, so rare kinds meet the player every few rows.
     /// </summary>

@@ -46,7 +46,7 @@ public sealed class OrbfallGame : IDisposable
     {
         Options = options;
         Log = log ?? new Log();
-        Data = new DataDirectory(DataDirectory.Resolve(options.DataDirectory, log: Log), Log);
+        Data = new DataDirectory(DataDirectory.Resolve(options.DataDirectory, log: Log), Log) { Durable = options.DurableFiles };
         // Taken before anything in the folder is touched, so a second game changes nothing of the first one's.
         dataLock = DataDirectoryLock.Acquire(Data, Log);
         if (Data.Writable)
@@ -63,7 +63,7 @@ public sealed class OrbfallGame : IDisposable
             windowHeight = options.ScreenHeight;
             aspect = GameArea.AspectFor(windowWidth, windowHeight);
             Area = GameArea.Fit(windowWidth, windowHeight, aspect);
-            World = new World(Log, new Screen((int)Area.Width, (int)Area.Height), options.Seed);
+            World = new World(Log, new Screen((int)Area.Width, (int)Area.Height), options.Seed) { Presented = options.Presented };
             // Each screen takes its shape from the window it starts in and keeps it: a resize while playing only
             // scales the area, so the walls, the columns and the launch point never meet another field shape.
             World.ScreenBuilding += _ => FitArea(GameArea.AspectFor(windowWidth, windowHeight));
@@ -81,7 +81,7 @@ public sealed class OrbfallGame : IDisposable
             World.Services.Register(Online);
             World.Services.Register(web);
             World.Services.Register(audio);
-            preferences = new PreferenceStore(Data.File("prefs.json"), Log);
+            preferences = new PreferenceStore(Data.File("prefs.json"), Log) { Durable = Data.Durable };
             World.Services.Register(preferences);
 
             // A line per screen in the log: where a player was when something went wrong.

@@ -34,7 +34,7 @@ internal sealed class SavedRow
         new(bytes, row, screenWidth, screenHeight);
 
     /// <summary>Null when the reload gives back what was saved, else what differs.</summary>
-    public string? Reload(int seed)
+    public string? Reload(int seed, bool allWork = false)
     {
         string dir = Directory.CreateTempSubdirectory("orbfall-sim-reload-").FullName;
         try
@@ -46,7 +46,10 @@ internal sealed class SavedRow
             log.LineWritten += (level, message) => { if (level >= LogLevel.Warning) error ??= message; };
             PlayerData again;
             using (var game = OrbfallGame.CreateHeadless(new GameOptions
-                   { FirstScreen = "Game", DataDirectory = dir, Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight }, log))
+                   {
+                       FirstScreen = "Game", DataDirectory = dir, Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+                       Presented = allWork, DurableFiles = allWork,
+                   }, log))
             {
                 game.Step(2);
                 if (error is not null) return Failure($"the reload logged \"{error}\"");

@@ -19,6 +19,11 @@ public sealed record SimOptions
     public int GameTimeoutSeconds { get; init; } = 600;
     /// <summary>Kinds forced into half of the filled cells, to meet rare kinds every few rows.</summary>
     public IReadOnlyList<string> ForcedKinds { get; init; } = [];
+    /// <summary>
+    /// Also do the work that only shows (trails, looks) and wait for the disk on every save, as a window's game does;
+    /// by default a game here skips it. The results are the same either way.
+    /// </summary>
+    public bool AllWork { get; init; }
     /// <summary>Internal: this process is a worker that plays the games its parent sends it.</summary>
     public bool Worker { get; init; }
 
@@ -32,6 +37,7 @@ public sealed record SimOptions
         yield return HangSeconds.ToString(CultureInfo.InvariantCulture);
         if (Check) yield return "--check";
         if (!UsePowerUps) yield return "--no-powerups";
+        if (AllWork) yield return "--all-work";
         if (ForcedKinds.Count > 0)
         {
             yield return "--force";

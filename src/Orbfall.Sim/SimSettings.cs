@@ -55,6 +55,10 @@ public sealed class SimSettings : CommandSettings
     [DefaultValue(600)]
     public int GameTimeoutSeconds { get; init; } = 600;
 
+    [CommandOption("--all-work")]
+    [Description("also do what only shows (trails, looks) and wait for the disk on saves, as a window does; the results are the same")]
+    public bool AllWork { get; init; }
+
     [CommandOption("--quiet")]
     [Description("no progress bar, only the final tables")]
     public bool Quiet { get; init; }
@@ -87,6 +91,7 @@ public sealed class SimSettings : CommandSettings
         Check = Check,
         UsePowerUps = !NoPowerUps,
         Quiet = Quiet,
+        AllWork = AllWork,
         HangSeconds = HangSeconds,
         GameTimeoutSeconds = GameTimeoutSeconds,
         ForcedKinds = ForcedKinds is null ? [] : Kinds(),

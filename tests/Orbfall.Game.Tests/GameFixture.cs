@@ -24,14 +24,17 @@ public sealed class GameFixture : IDisposable
     private readonly IReadOnlyList<string> configuration;
     private readonly Orbfall.Engine.Network.WebClient? web;
     private readonly Orbfall.Engine.Input.IInputSource? input;
+    private readonly bool presented;
 
     /// <param name="configuration">Configuration options as a command line gives them (--score-url, --config key=value).</param>
     /// <param name="web">A web client of the test's own (a short timeout); null makes the game's own.</param>
     /// <param name="input">Input as a window host hands it to the steps; null plays the scripted input.</param>
+    /// <param name="presented">False plays as the simulator does: nothing that only shows, no waiting for the disk.</param>
     public GameFixture(int seed = 1, bool autoPlay = false, int screenWidth = 1080, int screenHeight = 1920, bool achievements = false,
         bool developerTools = false, string firstScreen = "Game", IReadOnlyList<string>? configuration = null,
-        Orbfall.Engine.Network.WebClient? web = null, Orbfall.Engine.Input.IInputSource? input = null)
+        Orbfall.Engine.Network.WebClient? web = null, Orbfall.Engine.Input.IInputSource? input = null, bool presented = true)
     {
+        this.presented = presented;
         this.input = input;
         this.firstScreen = firstScreen;
         this.configuration = configuration ?? [];
@@ -58,7 +61,7 @@ public sealed class GameFixture : IDisposable
     private OrbfallGame Start()
     {
         var options = new GameOptions { FirstScreen = firstScreen, DataDirectory = DataDirectory, Seed = Seed, AutoPlay = AutoPlay, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
-            Achievements = Achievements, DeveloperTools = DeveloperTools,
+            Achievements = Achievements, DeveloperTools = DeveloperTools, Presented = presented, DurableFiles = presented,
             ConfigurationArguments = configuration, Web = web, Environment = NoEnvironment };
         var game = input is null
             ? OrbfallGame.CreateHeadless(options)

@@ -66,6 +66,18 @@ public class SimRunTests
         Assert.True(alone.BlocksDestroyed > 0, "the game destroyed no block");
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(169)]
+    [InlineData(7140)]
+    public void Skipping_what_only_shows_gives_the_same_game_as_doing_all_the_work(int seed)
+    {
+        var skipping = new GamePlayer(new SimOptions { MaxRounds = 80, Check = true }).Play(0, seed);
+        var all = new GamePlayer(new SimOptions { MaxRounds = 80, Check = true, AllWork = true }).Play(0, seed);
+        Assert.Null(skipping.Failure);
+        Assert.Equal(all, skipping);
+    }
+
     [Fact]
     public void Links_planted_in_the_temporary_folder_are_never_followed_and_no_game_folder_stays_behind()
     {

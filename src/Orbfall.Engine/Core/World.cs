@@ -38,6 +38,12 @@ public sealed class World
     public Services Services { get; } = new();
     public Log Log { get; }
 
+    /// <summary>
+    /// Something draws this world and plays its sounds. A headless run that only wants the game's result turns it off:
+    /// components whose work only shows (trails, looks) then skip it. Nothing that changes the game may depend on it.
+    /// </summary>
+    public bool Presented { get; init; } = true;
+
     /// <summary>Hook exceptions are logged and the frame goes on; with this set they are rethrown (tests).</summary>
     public bool RethrowHookErrors { get; set; }
     public int HookErrorCount { get; private set; }

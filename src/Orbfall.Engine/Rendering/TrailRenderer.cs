@@ -40,7 +40,7 @@ public sealed class TrailRenderer : Renderer
     /// </summary>
     public void AddPoint(Vector3 position)
     {
-        if (!Emitting || !IsActiveAndEnabled) return;
+        if (!Emitting || !IsActiveAndEnabled || !World.Presented) return;
         points.Add(new TrailPoint(position, World.Time.Time));
     }
 
@@ -52,6 +52,8 @@ public sealed class TrailRenderer : Renderer
 
     protected internal override void LateUpdate()
     {
+        // Nothing draws the ribbon: it is never sampled.
+        if (!World.Presented) return;
         float now = World.Time.Time;
         Forget(now - Time);
 

@@ -13,9 +13,10 @@ public static class AtomicFile
     /// <summary>How old a temporary file must be before a new start takes it for one a killed run left behind.</summary>
     public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="durable">False for a throw-away folder: the write stays atomic but is not flushed to disk.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
-        string temp = WriteTemporary(path, bytes);
+        string temp = WriteTemporary(path, bytes, durable);
         Commit(temp, path);
     }
 
@@ -23,7 +24,7 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>First half of a write: the new content lands in a temporary sibling, the target is untouched.</summary>
-    public static string WriteTemporary(string path, ReadOnlySpan<byte> bytes)
+    public static string WriteTemporary(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -32,7 +33,7 @@ public static class AtomicFile
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            stream.Flush(flushToDisk: durable);
         }
         catch
         {

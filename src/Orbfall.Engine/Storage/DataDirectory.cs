@@ -15,6 +15,12 @@ public sealed class DataDirectory
     /// <summary>False when the folder could not be created; files then fail to save and the game runs on.</summary>
     public bool Writable { get; }
 
+    /// <summary>
+    /// False for a throw-away folder (a simulator's game): files are still replaced atomically, but no write waits
+    /// for the disk, since nothing there must outlive a crash.
+    /// </summary>
+    public bool Durable { get; init; } = true;
+
     public DataDirectory(string path, Log log)
     {
         Path = System.IO.Path.GetFullPath(path);

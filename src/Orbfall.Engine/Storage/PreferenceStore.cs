@@ -19,6 +19,9 @@ public sealed class PreferenceStore
     private readonly WriteFailureLog writeFailures;
     private bool changed;
 
+    /// <summary>Whether each save waits for the disk (see <see cref="DataDirectory.Durable"/>).</summary>
+    public bool Durable { get; init; } = true;
+
     public PreferenceStore(string filePath, Log log)
     {
         this.filePath = filePath;
@@ -62,7 +65,7 @@ public sealed class PreferenceStore
         {
             Writes++;
             changed = false;
-            AtomicFile.WriteAllBytes(filePath, JsonSerializer.SerializeToUtf8Bytes(values));
+            AtomicFile.WriteAllBytes(filePath, JsonSerializer.SerializeToUtf8Bytes(values), Durable);
             writeFailures.Succeeded(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -71,6 +71,8 @@ public class OrbLauncher : Behaviour
             if (input.TouchCount == 0 || input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled) ignoredTouch = false;
             return;
         }
+        // Without a touch nothing below can happen; the interface's ray cast is spared.
+        if (input.TouchCount == 0) return;
         // After game over nothing launches, wherever the touch falls (the space beside the field has no panel).
         if (IsPointerOverUIObject() || main.paused || main.GameEnded) return;
         if (main.CheckForPause()) main.Pause(true);

@@ -19,6 +19,7 @@ public sealed class SaveSystem
     private readonly string playerPath;
     private readonly string settingsPath;
     private readonly Log log;
+    private readonly bool durable;
     private readonly NrbfWriter writer;
     private readonly WriteFailureLog writeFailures;
     /// <summary>What a load found in the player file and could not keep; the file is copied aside before its next write.</summary>
@@ -30,6 +31,7 @@ public sealed class SaveSystem
     {
         playerPath = dataDirectory.File("/player.player");
         settingsPath = dataDirectory.File("/settings.settings");
+        durable = dataDirectory.Durable;
         this.log = log;
         writer = new NrbfWriter(libraryName);
         writeFailures = new WriteFailureLog(log);
@@ -113,7 +115,7 @@ public sealed class SaveSystem
         }
         try
         {
-            AtomicFile.WriteAllBytes(path, writer.Write(graph));
+            AtomicFile.WriteAllBytes(path, writer.Write(graph), durable);
             writeFailures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -32,6 +32,7 @@ public class ButtonLook : Behaviour
 
     protected override void LateUpdate()
     {
+        if (!World.Presented) return;
         bool empty = button is { Interactable: false } || count?.Value == "0";
         picture.Color = empty ? Empty : IsHovered() ? Hover : Rest;
         foreach (var extra in extras) extra.Color = empty ? Empty : Rest;
