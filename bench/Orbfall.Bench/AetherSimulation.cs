@@ -6,7 +6,8 @@ namespace Orbfall.Bench;
 
 /// <summary>
 /// The same scene in the reference peer, set up as fairly as it allows: bullets that never sleep, restitution 1,
-/// friction 0, orbs that ignore each other by category, sensors on static bodies.
+/// friction 0, orbs that ignore each other by category, sensors on static bodies. Without continuous collision
+/// (no bullets, no time-of-impact pass) it is faster, but fast orbs tunnel through thin walls and sensors.
 /// </summary>
 public sealed class AetherSimulation : IOrbSimulation
 {
@@ -15,11 +16,13 @@ public sealed class AetherSimulation : IOrbSimulation
     private readonly World world = new(AVector2.Zero);
     private readonly Body[] orbs;
     private readonly List<(int Orb, int Sensor)> reports;
+    private readonly bool continuous;
 
-    public string Name => "Aether";
+    public string Name => continuous ? "Aether" : "Aether without continuous collision";
 
-    public AetherSimulation(BenchScene scene, float speed)
+    public AetherSimulation(BenchScene scene, float speed, bool continuous = true)
     {
+        this.continuous = continuous;
         reports = new List<(int, int)>(scene.OrbStarts.Length * 4);
         foreach (var (center, size) in scene.Solids)
         {
@@ -43,7 +46,7 @@ public sealed class AetherSimulation : IOrbSimulation
         {
             var start = scene.OrbStarts[i];
             var body = world.CreateCircle(BenchScene.OrbRadius, 1f, new AVector2(start.X, start.Y), BodyType.Dynamic);
-            body.IsBullet = true;
+            body.IsBullet = continuous;
             body.SleepingAllowed = false;
             body.FixedRotation = true;
             var fixture = body.FixtureList[0];
@@ -63,7 +66,14 @@ public sealed class AetherSimulation : IOrbSimulation
         fixture.Friction = 0f;
     }
 
-    public void Step() => world.Step(0.02f);
+    public void Step()
+    {
+        // The library keeps the switch for all its worlds: set it for this one's step only.
+        bool before = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
+        try { world.Step(0.02f); }
+        finally { nkast.Aether.Physics2D.Settings.ContinuousPhysics = before; }
+    }
 
     public Vector2 GetPosition(int orb) { var p = orbs[orb].Position; return new Vector2(p.X, p.Y); }
     public Vector2 GetVelocity(int orb) { var v = orbs[orb].LinearVelocity; return new Vector2(v.X, v.Y); }
