@@ -148,6 +148,7 @@ public class OrbLauncher : Behaviour
         orbs.Add(orb);
         copy.SetActive(false);
         orbsReady++;
+        status?.OrbGained(this);
         OrbNumberChanged?.Invoke();
     }
 

@@ -28,15 +28,13 @@ public class StatusController : Behaviour
         if (launcher is not null) SetShots(launcher.orbs.Count);
     }
 
-    // An orb gained while the volley is home (an extra orb of a triple shot still flying, a block moved onto a
-    // collect orb at the round's end) flies with the next volley: the shots to come show it at once.
-    protected override void OnEnable() => OrbLauncher.OrbNumberChanged += OnOrbNumberChanged;
-
-    protected override void OnDisable() => OrbLauncher.OrbNumberChanged -= OnOrbNumberChanged;
-
-    private void OnOrbNumberChanged()
+    /// <summary>
+    /// The launcher gained an orb. One gained while the volley is home (an extra orb of a triple shot still flying,
+    /// a block moved onto a collect orb at the round's end) flies with the next volley: the shots show it at once.
+    /// </summary>
+    public void OrbGained(OrbLauncher from)
     {
-        if (launcher is { Launching: false } l && l.orbsReady == l.orbs.Count) SetShotNewRound();
+        if (!from.Launching && from.orbsReady == from.orbs.Count) SetShotNewRound();
     }
 
     protected override void Update()

@@ -49,15 +49,14 @@ public class DeterminismTests
 
     private static readonly int[] HashFrames = [60, 600, 1200, 2400];
 
-    // Played as in a window and as the simulator plays it (skipping what only shows): the same states.
+    // Played as in a window and as the simulator plays it (skipping what only shows): the same states. (The
+    // simulator's own tests compare whole games with achievements, which count the process's static events.)
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void A_seeded_auto_played_game_passes_through_the_pinned_world_states(bool presented, bool achievements)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_seeded_auto_played_game_passes_through_the_pinned_world_states(bool presented)
     {
-        using var fixture = new GameFixture(11, autoPlay: true, presented: presented, achievements: achievements);
+        using var fixture = new GameFixture(11, autoPlay: true, presented: presented);
         fixture.World.Time.TimeScale = 5f;
         var hashes = new List<string>();
         int frame = 0;
