@@ -14,6 +14,10 @@ public class FastForward : Behaviour
     private bool isFastForward;
     private MainController? mainController;
 
+    /// <summary>Whether the volley in flight is sped up, and by how much over the set speed (2, then 4 ...).</summary>
+    public bool IsOn => isFastForward;
+    public float Factor => isFastForward && timeScale > 0f ? World.Time.TimeScale / timeScale : 1f;
+
     protected override void Start()
     {
         mainController = Find<MainController>();

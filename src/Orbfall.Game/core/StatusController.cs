@@ -5,17 +5,30 @@ using Orbfall.Game.Field;
 
 namespace Orbfall.Game.Core;
 
-/// <summary>The status panel: round number, shots left in the volley and a one-line message feed.</summary>
+/// <summary>
+/// The status panel: round number and the best score beside it, shots left in the volley, a one-line message feed
+/// (with "New best!" once a game, when the round passes the best score the game began with) and, while a volley is
+/// sped up, the fast-forward mark with its factor.
+/// </summary>
 public class StatusController : Behaviour
 {
     /// <summary>Seconds of game time a message stays without a newer one.</summary>
     private const float MessageSeconds = 5f;
     private const string ReloadingText = "Reloading";
+    public const string NewBestText = "New best!";
 
     public required Text score;
     public required Text shots;
     public required Text recentHistory;
+    public required Text best;
+    public required Text fastForward;
     private int shotsReady;
+    private int shownBest = -1;
+    private int bestAtStart = -1;
+    private bool newBestShown;
+    private float shownFactor = 1f;
+    private MainController? main;
+    private FastForward? forward;
     private float historyTimer;
     private bool newUpdate;
     private OrbLauncher? launcher;
@@ -26,6 +39,35 @@ public class StatusController : Behaviour
         if (spawner is not null) score.Value = spawner.rowsSpawned.ToString();
         launcher = Find<OrbLauncher>();
         if (launcher is not null) SetShots(launcher.orbs.Count);
+        main = Find<MainController>();
+        forward = Find<FastForward>();
+        fastForward.Value = "";
+        ShowBest();
+    }
+
+    private void ShowBest()
+    {
+        if (main is null) return;
+        if (bestAtStart < 0) bestAtStart = main.highScore;
+        if (main.highScore != shownBest)
+        {
+            shownBest = main.highScore;
+            best.Value = shownBest.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        // Only a best from an earlier game can be passed; a first game has none to pass.
+        if (!newBestShown && bestAtStart > 0 && main.CurrentScore > bestAtStart)
+        {
+            newBestShown = true;
+            UpdateHistory(NewBestText, Color.Green);
+        }
+    }
+
+    private void ShowFastForward()
+    {
+        float factor = forward is { IsOn: true } f ? f.Factor : 1f;
+        if (factor == shownFactor) return;
+        shownFactor = factor;
+        fastForward.Value = factor > 1f ? $"» ×{factor.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)}" : "";
     }
 
     /// <summary>
@@ -39,6 +81,8 @@ public class StatusController : Behaviour
 
     protected override void Update()
     {
+        ShowBest();
+        ShowFastForward();
         if (!newUpdate) return;
         historyTimer += World.Time.DeltaTime;
         if (historyTimer > MessageSeconds)

@@ -16,16 +16,20 @@ internal static class CoreUiBuilder
 
     // The status bar, left to right: round and shots (caption over value, each in a share of the bar's height, so
     // both shrink together on a low bar), the message feed, the pause button.
-    private static readonly ShareBox RoundCaptionBox = new(Left: 0.04f, Bottom: 0.56f, Right: 0.2f, Top: 0.94f);
-    private static readonly ShareBox RoundValueBox = new(Left: 0.04f, Bottom: 0.04f, Right: 0.2f, Top: 0.6f);
-    private static readonly ShareBox ShotsCaptionBox = new(Left: 0.2f, Bottom: 0.56f, Right: 0.36f, Top: 0.94f);
-    private static readonly ShareBox ShotsValueBox = new(Left: 0.2f, Bottom: 0.04f, Right: 0.36f, Top: 0.6f);
+    private static readonly ShareBox RoundCaptionBox = new(Left: 0.03f, Bottom: 0.56f, Right: 0.15f, Top: 0.94f);
+    private static readonly ShareBox RoundValueBox = new(Left: 0.03f, Bottom: 0.04f, Right: 0.15f, Top: 0.6f);
+    private static readonly ShareBox BestCaptionBox = new(Left: 0.15f, Bottom: 0.56f, Right: 0.27f, Top: 0.94f);
+    private static readonly ShareBox BestValueBox = new(Left: 0.15f, Bottom: 0.04f, Right: 0.27f, Top: 0.6f);
+    private static readonly ShareBox ShotsCaptionBox = new(Left: 0.27f, Bottom: 0.56f, Right: 0.39f, Top: 0.94f);
+    private static readonly ShareBox ShotsValueBox = new(Left: 0.27f, Bottom: 0.04f, Right: 0.39f, Top: 0.6f);
+    /// <summary>The fast-forward mark sits at the feed's right end, over the bar, clear of the pause button.</summary>
+    private static readonly ShareBox FastForwardBox = new(Left: 0.74f, Bottom: 0.1f, Right: 0.84f, Top: 0.9f);
     /// <summary>
     /// The feed has the bar's middle to itself, clear of the pause button: nothing of the field (blocks, orbs, trails,
     /// the aim) is ever drawn there, so a message stays readable whatever is in play. In the narrowest area the pause
     /// button starts at 0.86 of the width.
     /// </summary>
-    private static readonly ShareBox FeedBox = new(Left: 0.37f, Bottom: 0.06f, Right: 0.84f, Top: 0.94f);
+    private static readonly ShareBox FeedBox = new(Left: 0.4f, Bottom: 0.06f, Right: 0.74f, Top: 0.94f);
 
     // The panels' cards, in canvas units from the card's top edge (y grows upwards, so rows go negative).
     private const float GameOverCardHeight = 1000f;
@@ -84,6 +88,10 @@ internal static class CoreUiBuilder
         var score = BarLabel(bar.Object, "Round", "0", RoundValueBox, PanelArt.ValueSize, PanelArt.TextBright, TextAlignment.Left);
         BarLabel(bar.Object, "Shots Label", "SHOTS", ShotsCaptionBox, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Center);
         var shots = BarLabel(bar.Object, "Shots", "1", ShotsValueBox, PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Center);
+        BarLabel(bar.Object, "Best Label", "BEST", BestCaptionBox, PanelArt.CaptionSize, PanelArt.TextDim, TextAlignment.Left);
+        var best = BarLabel(bar.Object, "Best", "0", BestValueBox, PanelArt.ValueSize, PanelArt.Accent, TextAlignment.Left);
+        var fastForward = BarLabel(bar.Object, "Fast Forward", "", FastForwardBox, PanelArt.ValueSize, PanelArt.Warm, TextAlignment.Center);
+        fastForward.Bold = best.Bold = true;
 
         var feedObject = Element(bar.Object, "Message Feed");
         FeedBox.Fill(feedObject.Layout);
@@ -102,7 +110,7 @@ internal static class CoreUiBuilder
         feedObject.Object.AddComponent(new MessageFeedBackdrop { feed = feed, backdrop = backdropImage });
 
         score.Bold = shots.Bold = true;
-        var status = bar.Object.AddComponent(new StatusController { score = score, shots = shots, recentHistory = feed });
+        var status = bar.Object.AddComponent(new StatusController { score = score, shots = shots, recentHistory = feed, best = best, fastForward = fastForward });
         return status;
     }
 
