@@ -41,7 +41,7 @@ public class FuzzFindingTests
             var log = new Log { Console = null };
             log.LineWritten += (_, line) => lines.Add(line);
 
-            using (var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = data, FirstScreen = "Game", Seed = 1, Environment = _ => null }, log))
+            using (var game = OrbfallGame.CreateHeadless(new GameOptions { DataDirectory = data, FirstScreen = "Game", Seed = 1, Achievements = false, Environment = _ => null }, log))
             {
                 game.World.RethrowHookErrors = true;
                 game.Step(3);
