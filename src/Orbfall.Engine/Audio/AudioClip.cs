@@ -7,6 +7,7 @@ namespace Orbfall.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Lazy<float[]> samples;
+    private float peak = -1f;
 
     public string Name { get; }
     public float[] Samples => samples.Value;
@@ -15,6 +16,22 @@ public sealed class AudioClip
     public int Channels => 1;
     public float LengthSeconds => (float)SampleCount / SampleRate;
     public bool IsReady => samples.IsValueCreated;
+
+    /// <summary>
+    /// The largest sample, by size: what the clip can add to a mix at full volume. Until the samples exist it is
+    /// taken as full scale, so a mix never counts a clip as quieter than it is.
+    /// </summary>
+    public float Peak
+    {
+        get
+        {
+            if (peak >= 0f) return peak;
+            if (!IsReady) return 1f;
+            float largest = 0f;
+            foreach (float s in samples.Value) largest = MathF.Max(largest, MathF.Abs(s));
+            return peak = largest;
+        }
+    }
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {

@@ -22,6 +22,8 @@ public sealed class AudioSource : Core.Behaviour, Core.IReusable
         set { priority = value; System?.SetPriority(voice, value); }
     }
     public bool Loop { get; set; }
+    /// <summary>Which of the mixer's volumes the source's sounds follow.</summary>
+    public AudioBus Bus { get; set; }
     public bool PlayOnAwake { get; set; }
 
     public float Volume
@@ -50,7 +52,7 @@ public sealed class AudioSource : Core.Behaviour, Core.IReusable
     {
         if (System is not { } s || Clip is null) return;
         s.Stop(voice);
-        voice = s.Play(Clip, EffectiveVolume(1f), pitch, Loop, Priority);
+        voice = s.Play(Clip, EffectiveVolume(1f), pitch, Loop, Priority, Bus);
     }
 
     public void Stop()
@@ -65,7 +67,7 @@ public sealed class AudioSource : Core.Behaviour, Core.IReusable
         // A loop rather than a closure: one-shots play at every bounce.
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!s.IsPlaying(oneShots[i])) oneShots.RemoveAt(i);
-        int handle = s.Play(clip, EffectiveVolume(volumeScale), pitch, false, Priority);
+        int handle = s.Play(clip, EffectiveVolume(volumeScale), pitch, false, Priority, Bus);
         if (handle != 0) oneShots.Add(handle);
     }
 
@@ -88,15 +90,16 @@ public sealed class AudioSource : Core.Behaviour, Core.IReusable
         oneShots.Clear();
     }
 
-    private (AudioClip? Clip, float Volume, float Pitch, bool Mute, int Priority, bool Loop, bool PlayOnAwake) built;
+    private (AudioClip? Clip, float Volume, float Pitch, bool Mute, int Priority, bool Loop, bool PlayOnAwake, AudioBus Bus) built;
 
-    void Core.IReusable.SaveBuilt() => built = (Clip, volume, pitch, mute, priority, Loop, PlayOnAwake);
+    void Core.IReusable.SaveBuilt() => built = (Clip, volume, pitch, mute, priority, Loop, PlayOnAwake, Bus);
 
     void Core.IReusable.RestoreBuilt()
     {
-        (Clip, volume, pitch, mute, priority, bool loop, bool playOnAwake) = built;
+        (Clip, volume, pitch, mute, priority, bool loop, bool playOnAwake, var bus) = built;
         Loop = loop;
         PlayOnAwake = playOnAwake;
+        Bus = bus;
         voice = 0;
         oneShots.Clear();
     }

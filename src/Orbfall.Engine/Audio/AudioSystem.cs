@@ -1,22 +1,29 @@
 namespace Orbfall.Engine.Audio;
 
 /// <summary>
-/// The game's mixer, registered as a service by the host: a master volume, the global pause, and a cap on voices
-/// where a new sound pushes out the least important one (a higher priority number matters less, as 0 is highest;
-/// of equally important ones the oldest goes).
+/// The game's mixer, registered as a service by the host: a master volume, a volume for each bus (effects, music),
+/// the global pause, and a cap on voices where a new sound pushes out the least important one (a higher priority
+/// number matters less, as 0 is highest; of equally important ones the oldest goes). The mix never clips: the peaks
+/// of the voices playing, at their volumes, add up to at most <see cref="MixLimit"/>: a new sound gets only the
+/// room that is left (none left: it plays silent).
 /// </summary>
 public sealed class AudioSystem
 {
     public const int DefaultMaxVoices = 32;
 
-    private readonly record struct VoiceInfo(int Handle, int Priority, float Volume);
+    private readonly record struct VoiceInfo(int Handle, int Priority, float Volume, AudioBus Bus, float Peak, float Share);
+
+    /// <summary>The mix's ceiling as a sample value: about 1 dB under full scale.</summary>
+    public const float DefaultMixLimit = 0.89f;
 
     private readonly List<VoiceInfo> voices = new();
     private float masterVolume = 1f;
+    private float effectsVolume = 1f, musicVolume = 1f;
     private bool paused;
 
     public IAudioBackend Backend { get; }
     public int MaxVoices { get; set; } = DefaultMaxVoices;
+    public float MixLimit { get; set; } = DefaultMixLimit;
     public int VoiceCount => voices.Count;
 
     // Cached, so the per-frame prune allocates nothing.
@@ -42,15 +49,49 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => masterVolume;
-        set
+        set { masterVolume = Level(value); Rebalance(); }
+    }
+
+    /// <summary>The sound effects' volume, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set { effectsVolume = Level(value); Rebalance(); }
+    }
+
+    /// <summary>The music's volume, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set { musicVolume = Level(value); Rebalance(); }
+    }
+
+    private static float Level(float value) => Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+
+    private float Gain(AudioBus bus) => masterVolume * (bus == AudioBus.Music ? musicVolume : effectsVolume);
+
+    /// <summary>Every voice at its volume again, all of them turned down alike where that would pass the ceiling.</summary>
+    private void Rebalance()
+    {
+        float loudness = Loudness();
+        if (loudness > MixLimit)
         {
-            masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
-            foreach (var v in voices) Backend.SetVolume(v.Handle, v.Volume * masterVolume);
+            float fit = MixLimit / loudness;
+            for (int i = 0; i < voices.Count; i++) voices[i] = voices[i] with { Share = voices[i].Share * fit };
         }
+        foreach (var v in voices) Backend.SetVolume(v.Handle, v.Volume * v.Share * Gain(v.Bus));
+    }
+
+    /// <summary>What the voices playing add to the mix at most.</summary>
+    private float Loudness()
+    {
+        float sum = 0f;
+        foreach (var v in voices) sum += v.Volume * v.Share * Gain(v.Bus) * v.Peak;
+        return sum;
     }
 
     /// <summary>Starts a voice and returns its handle, or 0 when more important sounds fill every voice.</summary>
-    public int Play(AudioClip clip, float volume, float pitch, bool loop, int priority = 128)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, int priority = 128, AudioBus bus = AudioBus.Effects)
     {
         if (clip.SampleCount == 0) return 0;
         // Voices end only when the backend reports it, once a frame in Advance, which forgets them: only a full
@@ -58,16 +99,23 @@ public sealed class AudioSystem
         if (voices.Count >= Math.Max(1, MaxVoices)) Prune();
         if (voices.Count >= Math.Max(1, MaxVoices))
         {
-            int weakest = 0;
-            for (int i = 1; i < voices.Count; i++)
-                if (voices[i].Priority > voices[weakest].Priority) weakest = i;
+            int weakest = Weakest();
             if (voices[weakest].Priority < priority) return 0;
             Backend.Stop(voices[weakest].Handle);
             voices.RemoveAt(weakest);
         }
         volume = Math.Clamp(volume, 0f, 1f);
-        int handle = Backend.Play(clip, volume * masterVolume, pitch, loop);
-        if (handle != 0) voices.Add(new VoiceInfo(handle, priority, volume));
+        float wanted = volume * Gain(bus) * clip.Peak;
+        float share = 1f;
+        if (wanted > 0f)
+        {
+            // Only the loudness gives way, never the voice: a sound plays its full length whatever its share, so
+            // what a game does never hangs on how loud it was.
+            float room = MixLimit - Loudness();
+            if (wanted > room) share = Math.Max(0f, room) / wanted;
+        }
+        int handle = Backend.Play(clip, volume * share * Gain(bus), pitch, loop);
+        if (handle != 0) voices.Add(new VoiceInfo(handle, priority, volume, bus, clip.Peak, share));
         return handle;
     }
 
@@ -86,8 +134,10 @@ public sealed class AudioSystem
         int i = IndexOf(handle);
         if (i < 0) return;
         volume = Math.Clamp(volume, 0f, 1f);
+        bool louder = volume > voices[i].Volume;
         voices[i] = voices[i] with { Volume = volume };
-        Backend.SetVolume(handle, volume * masterVolume);
+        if (louder && Loudness() > MixLimit) Rebalance();
+        else Backend.SetVolume(handle, volume * voices[i].Share * Gain(voices[i].Bus));
     }
 
     /// <summary>A playing voice's priority changes, for sounds that matter less the longer they play.</summary>
@@ -113,6 +163,16 @@ public sealed class AudioSystem
     }
 
     private void Prune() => voices.RemoveAll(finished);
+
+    /// <summary>The least important voice (of equals, the oldest), or −1 when none plays.</summary>
+    private int Weakest()
+    {
+        if (voices.Count == 0) return -1;
+        int weakest = 0;
+        for (int i = 1; i < voices.Count; i++)
+            if (voices[i].Priority > voices[weakest].Priority) weakest = i;
+        return weakest;
+    }
 
     private int IndexOf(int handle)
     {

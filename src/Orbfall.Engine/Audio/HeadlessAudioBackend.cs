@@ -41,6 +41,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     }
 
     public void Stop(int voice) => voices.Remove(voice);
+
+    /// <summary>The volume a playing voice has now, or 0 for one that is not playing.</summary>
+    public float VolumeOf(int voice) => voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
     public void SetVolume(int voice, float volume)

@@ -123,6 +123,59 @@ public class AudioTests
     }
 
     [Fact]
+    public void Music_and_effects_follow_their_own_volumes_under_the_master_volume_even_while_they_play()
+    {
+        var (world, audio, backend) = Rig();
+        audio.MasterVolume = 0.5f;
+        audio.MusicVolume = 0.4f;
+        var music = world.CreateObject("Music").AddComponent(new AudioSource { Bus = AudioBus.Music, Clip = Clip("Tune", 10f), Loop = true });
+        var effects = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        music.Play();
+        effects.PlayOneShot(Clip("Hit", 10f));
+        Assert.Equal([0.2f, 0.5f], backend.Played.Select(p => p.Volume));
+
+        // A slider moved while the loop plays reaches it at once, and leaves the other bus alone.
+        audio.MusicVolume = 0.8f;
+        audio.EffectsVolume = 0f;
+        Assert.Equal([0.4f, 0f], new[] { 1, 2 }.Select(backend.VolumeOf));
+    }
+
+    [Fact]
+    public void The_mix_never_passes_its_ceiling_a_new_sound_gets_the_room_left_and_plays_silent_without_room()
+    {
+        var (world, audio, backend) = Rig();
+        var loud = new AudioClip("Loud", Enumerable.Repeat(0.5f, 1000).ToArray(), 1000);
+        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        // 0.5 peak at full volume: the first takes 0.5 of the 0.89, the second gets the 0.39 left, the third none; it
+        // still plays its length, so whatever waits for its end does not change with the loudness.
+        source.PlayOneShot(loud);
+        source.PlayOneShot(loud);
+        source.PlayOneShot(loud);
+        Assert.Equal([1f, 0.78f, 0f], backend.Played.Select(p => MathF.Round(p.Volume, 3)));
+        Assert.Equal(3, backend.VoiceCount);
+
+    }
+
+    [Fact]
+    public void Turning_the_music_up_over_a_full_mix_turns_every_voice_down_alike()
+    {
+        var (world, audio, backend) = Rig();
+        var loud = new AudioClip("Loud", Enumerable.Repeat(0.5f, 1000).ToArray(), 1000);
+        audio.MusicVolume = 0.5f;
+        world.CreateObject("Music").AddComponent(new AudioSource { Bus = AudioBus.Music, Clip = loud, Loop = true, Volume = 0.2f }).Play();
+        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.PlayOneShot(loud);
+        source.PlayOneShot(loud);
+        float Mixed() => new[] { 1, 2, 3 }.Sum(v => backend.VolumeOf(v) * loud.Peak);
+        Assert.Equal(AudioSystem.DefaultMixLimit, Mixed(), 3);
+
+        audio.MusicVolume = 1f;
+        Assert.Equal(AudioSystem.DefaultMixLimit, Mixed(), 3);
+        // The music's share of the mix grew; the effects gave way.
+        Assert.True(backend.VolumeOf(1) > 0.1f * 0.9f);
+    }
+
+    [Fact]
     public void A_source_without_an_audio_system_stays_silent()
     {
         var world = TestWorld.Create();
