@@ -54,7 +54,11 @@ public class SoundExportTests
         foreach (var clip in clips)
         {
             Assert.Equal((44100, 16, 1), (clip.SampleRate, clip.Bits, clip.Channels));
-            Assert.InRange(clip.Seconds, 0.05f, 2f);
+            // Sounds are short; the music's sections run their bars and a tail.
+            if (clip.Name.StartsWith("Music", StringComparison.Ordinal))
+                Assert.InRange(clip.Seconds, MusicSections.SectionSeconds, MusicSections.SectionSeconds + MusicSections.TailSeconds + 0.01f);
+            else
+                Assert.InRange(clip.Seconds, 0.05f, 2f);
             // Peaks well below full scale leave room for many voices at once; no offset means no thump at start or end.
             Assert.InRange(clip.Peak, 0.3f, 0.9f);
             Assert.InRange(clip.Offset, -0.002f, 0.002f);

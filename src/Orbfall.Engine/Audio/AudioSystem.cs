@@ -10,6 +10,8 @@ namespace Orbfall.Engine.Audio;
 public sealed class AudioSystem
 {
     public const int DefaultMaxVoices = 32;
+    /// <summary>Cues come one at a time; a few voices let them overlap, the oldest giving way.</summary>
+    public const int MaxCueVoices = 6;
 
     private readonly record struct VoiceInfo(int Handle, int Priority, float Volume, AudioBus Bus, float Peak, float Share);
 
@@ -70,6 +72,13 @@ public sealed class AudioSystem
 
     private float Gain(AudioBus bus) => masterVolume * (bus == AudioBus.Music ? musicVolume : effectsVolume);
 
+    private int CountOn(AudioBus bus)
+    {
+        int n = 0;
+        foreach (var v in voices) if (v.Bus == bus) n++;
+        return n;
+    }
+
     /// <summary>Every voice at its volume again, all of them turned down alike where that would pass the ceiling.</summary>
     private void Rebalance()
     {
@@ -96,10 +105,11 @@ public sealed class AudioSystem
         if (clip.SampleCount == 0) return 0;
         // Voices end only when the backend reports it, once a frame in Advance, which forgets them: only a full
         // list needs looking over again, and a volley's hits come by the dozen a frame.
-        if (voices.Count >= Math.Max(1, MaxVoices)) Prune();
-        if (voices.Count >= Math.Max(1, MaxVoices))
+        int cap = bus switch { AudioBus.Effects => Math.Max(1, MaxVoices), AudioBus.Cues => MaxCueVoices, _ => int.MaxValue };
+        if (CountOn(bus) >= cap) Prune();
+        if (CountOn(bus) >= cap)
         {
-            int weakest = Weakest();
+            int weakest = Weakest(bus);
             if (voices[weakest].Priority < priority) return 0;
             Backend.Stop(voices[weakest].Handle);
             voices.RemoveAt(weakest);
@@ -164,13 +174,12 @@ public sealed class AudioSystem
 
     private void Prune() => voices.RemoveAll(finished);
 
-    /// <summary>The least important voice (of equals, the oldest), or −1 when none plays.</summary>
-    private int Weakest()
+    /// <summary>The least important voice of a bus (of equals, the oldest), or −1 when none plays.</summary>
+    private int Weakest(AudioBus bus)
     {
-        if (voices.Count == 0) return -1;
-        int weakest = 0;
-        for (int i = 1; i < voices.Count; i++)
-            if (voices[i].Priority > voices[weakest].Priority) weakest = i;
+        int weakest = -1;
+        for (int i = 0; i < voices.Count; i++)
+            if (voices[i].Bus == bus && (weakest < 0 || voices[i].Priority > voices[weakest].Priority)) weakest = i;
         return weakest;
     }
 

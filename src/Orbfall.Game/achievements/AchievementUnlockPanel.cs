@@ -2,6 +2,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Core;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Achievements;
 
@@ -28,6 +29,7 @@ public class AchievementUnlockPanel : Behaviour
         {
             pausedBefore = manager.PausedBeforeUnlock;
             World.Log.Info($"Unlock panel opened: \"{achievement.title}\"");
+            Find<SoundCues>()?.AchievementUnlocked();
         }
         shownSinceOpened++;
         if (descriptionTxt is not null) descriptionTxt.Value = achievement.description;

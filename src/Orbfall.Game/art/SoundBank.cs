@@ -28,6 +28,8 @@ public sealed class SoundBank
     public AudioClip[] BlockDestroys { get; }
     public AudioClip DebrisBounce => this["DebrisBounce"];
     public AudioClip NukeBoom => this["NukeBoom"];
+    /// <summary>The music's sections, in <see cref="MusicSections"/>' order of names.</summary>
+    public AudioClip[] Music { get; }
 
     private SoundBank()
     {
@@ -51,7 +53,7 @@ public sealed class SoundBank
             int variant = i;
             Add($"BlockDestroy{i + 1}", CrunchSeconds, 20 + i, s => Crunch(s, variant));
         }
-        foreach (var recipe in FieldKinds.All.SelectMany(k => k.Sounds).Select(s => s.Recipe).Distinct())
+        foreach (var recipe in FieldKinds.All.SelectMany(k => k.Sounds).Select(s => s.Recipe).Distinct().Concat(GameSounds.All))
             Add(recipe.Name, recipe.Seconds, recipe.Seed, recipe.Layers);
         Add("DebrisBounce", 0.07f, 90, s => s.Tone(0f, 0.07f, 1400f, 1250f, 0.8f, 0.001f, 0.018f, harmonics: [0.2f])
             .Noise(0f, 0.006f, 5000f, 3000f, 0.3f, 0.0005f, 0.003f));
@@ -59,6 +61,7 @@ public sealed class SoundBank
             .Tone(0f, 1.6f, 70f, 28f, 1f, 0.004f, 0.5f, harmonics: [0.3f])
             .Noise(0f, 1.6f, 900f, 60f, 1.6f, 0.003f, 0.45f, 0.1f)
             .Noise(0f, 0.08f, 5000f, 1500f, 0.5f, 0.001f, 0.03f));
+        Music = [.. MusicSections.All.Select(r => { Add(r.Name, r.Seconds, r.Seed, r.Layers); return byName[r.Name]; })];
         All = all;
         BlockHits = all.Take(BlockHitCount).ToArray();
         BlockDestroys = all.Skip(BlockHitCount).Take(BlockDestroyCount).ToArray();

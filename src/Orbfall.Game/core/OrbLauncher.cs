@@ -10,6 +10,7 @@ using Orbfall.Engine.Routines;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Field;
 using Orbfall.Game.PowerUps;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Core;
 
@@ -58,6 +59,11 @@ public class OrbLauncher : Behaviour
         status = Find<StatusController>();
         CreateOrb();
     }
+
+    // The cues are made with the screen's sounds, after the launcher.
+    protected override void Start() => cues = Find<SoundCues>();
+
+    private SoundCues? cues;
 
     protected override void Update()
     {
@@ -165,6 +171,7 @@ public class OrbLauncher : Behaviour
     public void EndRoundIfVolleyHome()
     {
         if (orbsReady != orbs.Count || Launching) return;
+        cues?.VolleyHome();
         spawner?.SpawnRow();
         main.EndRound();
         powerUpsPanelAnimator?.SetBool(POWERUPS_BOOL_NAME, true);
@@ -224,6 +231,7 @@ public class OrbLauncher : Behaviour
 
         CheckPowerups();
         var volley = orbs.ToArray();
+        cues?.VolleyLeaves(volley.Length);
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Launch: {Counted.Of(volley.Length, "orb")} toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00}), drag ended at ({endDragPosition.X:0.00}, {endDragPosition.Y:0.00})"));
         var p = Transform.Position;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Core;
 
@@ -35,7 +36,15 @@ public class Wall : Behaviour
 
     protected override void OnTriggerEnter(Collider2D other) => RemoveDebris(other.GameObject);
 
-    protected override void OnCollisionEnter(Collision collision) => RemoveDebris(collision.GameObject);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag("Ball")) cues?.WallBounce();
+        RemoveDebris(collision.GameObject);
+    }
+
+    private SoundCues? cues;
+
+    protected override void Start() => cues = Find<SoundCues>();
 
     private void RemoveDebris(GameObject other)
     {

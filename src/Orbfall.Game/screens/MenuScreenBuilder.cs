@@ -22,7 +22,9 @@ public static class MenuScreenBuilder
 
         var (root, canvas) = UiKit.FittingCanvas(world, "Canvas", 0);
         context.Canvas = canvas;
-        world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var events = world.CreateObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        SoundScreenBuilder.AddCuesAndMusic(events);
         context.Pages = UiKit.Frame(root, "Pages");
         context.Pages.AddComponent<NavigationGroup>();
         context.Description = DescriptionWindowBuilder.Build(world);

@@ -3,6 +3,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
 using Orbfall.Game.Persistence;
+using Orbfall.Game.Ui;
 
 namespace Orbfall.Game.Screens;
 
@@ -16,13 +17,18 @@ internal static class SettingsPageBuilder
     private const float AimingLabelLift = 18f, AimingNoteDrop = 30f;
     /// <summary>The slider and its two end labels sit this far below the speed row.</summary>
     private const float SliderDrop = 110f, EndLabelDrop = 180f;
-    /// <summary>From the top of the first row to the bottom of the slider.</summary>
+    /// <summary>The music and effects rows under the speed slider: each a label, a slider and its percent.</summary>
+    private const float LevelsDrop = 270f, LevelStep = 120f, LevelSliderWidth = 380f, LevelValueWidth = 130f;
+    /// <summary>What the two volume rows add to a page that has them.</summary>
+    public const float LevelsHeight = LevelsDrop - 260f + 2 * LevelStep;
+    /// <summary>From the top of the first row to the bottom of the slider (of the last volume row, on a page that has them).</summary>
     public const float Height = 4 * RowStep + 260f;
 
     /// <summary>The widgets in an object that fills the parent, the first row centred <paramref name="top"/> below the parent's top.</summary>
     /// <param name="aimingNote">Says under the aiming switch that keys have no drag to invert (the main menu's page;
     /// the pause panel's page is left as it is, so the game screen's objects stay the same).</param>
-    public static SettingsController Build(GameObject parent, float top, bool aimingNote = false)
+    /// <param name="volumes">Adds the music and effects sliders under the speed (the main menu's page, for the same reason).</param>
+    public static SettingsController Build(GameObject parent, float top, bool aimingNote = false, bool volumes = false)
     {
         var root = UiKit.Element(parent, "Settings");
         root.Layout.Stretch();
@@ -57,6 +63,14 @@ internal static class SettingsPageBuilder
         UiKit.Label(root.Object, "Slow", "slower", TextLooks.Caption.AlignedLeft, Anchor.Top, new Vector2(-ends, rows[4] - EndLabelDrop), 200f);
         UiKit.Label(root.Object, "Fast", "faster", TextLooks.Caption.AlignedRight, Anchor.Top, new Vector2(ends, rows[4] - EndLabelDrop), 200f);
 
+        if (volumes)
+        {
+            var levels = new Column(rows[4] - LevelsDrop, LevelStep);
+            var (music, musicValue) = LevelRow(root.Object, "Music", "Music", levels[0]);
+            var (effects, effectsValue) = LevelRow(root.Object, "Effects", "Effects", levels[1]);
+            root.Object.AddComponent(new VolumeSliders { music = music, effects = effects, musicValue = musicValue, effectsValue = effectsValue });
+        }
+
         var controller = root.Object.AddComponent(new SettingsController
         {
             invertedAimingToggle = aiming,
@@ -78,5 +92,18 @@ internal static class SettingsPageBuilder
         button.Object.AddComponent(new Ui.ButtonLook { picture = picture });
         controller.soundButtonImage = picture;
         return controller;
+    }
+
+    /// <summary>A volume row: its name on the left, a slider from silent to full and the level in percent on the right.</summary>
+    private static (Slider Slider, Text Value) LevelRow(GameObject root, string name, string caption, float y)
+    {
+        var row = UiKit.Row(root, name, caption, y);
+        var value = UiKit.Label(row, "Level", "100%", TextLooks.Value.AlignedRight.Sized(PanelArt.BodySize), Anchor.Right, new Vector2(-10f, 0f), LevelValueWidth);
+        var element = UiKit.Element(row, "Slider");
+        element.Layout.Anchored(Anchor.Right, new Vector2(LevelSliderWidth, 80f), new Vector2(-LevelValueWidth - 20f - LevelSliderWidth / 2f, 0f));
+        element.Layout.Pivot = Anchor.Centre;
+        var slider = element.Object.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, StepSize = 0.05f, SnapToSteps = true });
+        slider.SetValueWithoutNotify(1f);
+        return (slider, value);
     }
 }

@@ -14,6 +14,8 @@ public static class SoundScreenBuilder
     private const float HitVolume = 0.45f;
     private const float DestroyVolume = 0.55f;
     private const float EffectVolume = 0.7f;
+    /// <summary>The music sits well under the field's sounds at the same slider setting.</summary>
+    private const float MusicLevel = 0.55f;
 
     /// <summary>The one-shot block hit sound, shared by every block template.</summary>
     // Made at every hit, dozens a frame in a big volley: copies are reused.
@@ -39,7 +41,23 @@ public static class SoundScreenBuilder
         });
         foreach (var kind in FieldKinds.All)
             foreach (var sound in kind.Sounds) sound.Assign(controller, OneShot(bank, sound.Recipe.Name));
+        AddCuesAndMusic(obj);
         return controller;
+    }
+
+    /// <summary>
+    /// The cues and the music of a screen, on an object it has anyway: they play on sources of their own buses and
+    /// add no object to the screen.
+    /// </summary>
+    public static void AddCuesAndMusic(GameObject host)
+    {
+        var bank = SoundBank.Shared;
+        var cues = host.AddComponent(new AudioSource { Bus = AudioBus.Cues, Priority = StartPriority });
+        host.AddComponent(new SoundCues { source = cues, bank = bank });
+        // The music matters most of all sounds of its bus: nothing else plays there.
+        var first = host.AddComponent(new AudioSource { Bus = AudioBus.Music, Priority = 0, Volume = MusicLevel });
+        var second = host.AddComponent(new AudioSource { Bus = AudioBus.Music, Priority = 0, Volume = MusicLevel });
+        host.AddComponent(new MusicPlayer { first = first, second = second, sections = bank.Music });
     }
 
     /// <summary>A template named after its clip ("FireSound"), with a source and the script that plays it once.</summary>

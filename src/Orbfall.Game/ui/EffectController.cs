@@ -52,7 +52,15 @@ public class EffectController : Behaviour
     public void Dissolve(Vector3 position) => Spawn(dissolveEffect, position);
     public void DarkSpark(Vector3 position) => Spawn(darknessSpark, position);
     public void DarkSparkBig(Vector3 position) => Spawn(darknessSparkBig, position);
-    public void ZapEffect(Vector3 position) => Spawn(zapEffect, position);
+    public void ZapEffect(Vector3 position)
+    {
+        Spawn(zapEffect, position);
+        cues?.Zap();
+    }
+
+    private SoundCues? cues;
+
+    protected override void Start() => cues = Find<SoundCues>();
 
     public void LineBoom(List<Vector3> positions)
     {
@@ -67,6 +75,7 @@ public class EffectController : Behaviour
         gameOverStarted = true;
         main.GameEnded = true;
         GameOver.SetActive(true);
+        cues?.GameEnded();
         var saves = World.Services.Get<SaveSystem>();
         var loaded = saves.LoadPlayer();
         var launchPoint = main.visualOrbEdge.Transform.Position;
