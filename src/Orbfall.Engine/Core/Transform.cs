@@ -69,7 +69,7 @@ public sealed class Transform : Component, IReusable
     public void Translate(Vector3 delta) => Position += delta;
 
     public void Rotate(Vector3 axis, float degrees) =>
-        LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        LocalRotation = localRotation * RotationMath.FromAxisDegrees(Vector3.Normalize(axis), degrees);
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

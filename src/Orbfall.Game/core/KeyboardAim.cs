@@ -31,7 +31,14 @@ public class KeyboardAim : Behaviour
     private float heldFor;
     private int heldDirection;
 
-    public Vector2 Direction => new(MathF.Cos(AimDegrees * MathF.PI / 180f), MathF.Sin(AimDegrees * MathF.PI / 180f));
+    public Vector2 Direction
+    {
+        get
+        {
+            var (sin, cos) = Trig.SinCosDegrees(AimDegrees);
+            return new(cos, sin);
+        }
+    }
 
     protected override void Update()
     {

@@ -61,7 +61,7 @@ public class LaunchPreview : Behaviour
     internal static void RotateAroundTowardsPoint(Transform entity, Vector3 target)
     {
         var delta = target - entity.Position;
-        float a = MathF.Atan2(delta.Y, delta.X) * (180f / MathF.PI) - 90f;
+        float a = Trig.Atan2(delta.Y, delta.X) * (180f / MathF.PI) - 90f;
         if (a <= -180f) a = 90f;
         else if (a <= -90f) a = -90f;
         entity.EulerZ = a;

@@ -96,7 +96,7 @@ public static class FieldBlockTemplates
     /// <summary>Corners counter-clockwise from the given angle.</summary>
     private static Vector2[] RegularPolygon(int corners, float radius, float firstAngleDegrees) =>
         Enumerable.Range(0, corners)
-            .Select(i => (firstAngleDegrees + i * 360f / corners) * MathF.PI / 180f)
-            .Select(a => new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius))
+            .Select(i => Trig.SinCosDegrees(firstAngleDegrees + i * 360f / corners))
+            .Select(a => new Vector2(a.Cos * radius, a.Sin * radius))
             .ToArray();
 }
