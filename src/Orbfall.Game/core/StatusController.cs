@@ -27,6 +27,8 @@ public class StatusController : Behaviour
     private int bestAtStart = -1;
     private bool newBestShown;
     private float shownFactor = 1f;
+    private int postedFrame;
+    private bool wasLaunching;
     private MainController? main;
     private FastForward? forward;
     private float historyTimer;
@@ -83,6 +85,7 @@ public class StatusController : Behaviour
     {
         ShowBest();
         ShowFastForward();
+        ClearAtNextVolley();
         if (!newUpdate) return;
         historyTimer += World.Time.DeltaTime;
         if (historyTimer > MessageSeconds)
@@ -95,8 +98,25 @@ public class StatusController : Behaviour
 
     public void UpdateHistory(string update) => UpdateHistory(update, Color.White);
 
+    /// <summary>
+    /// A message tells of the volley before: the next volley starts with the feed clear. What the launch itself
+    /// posts (a power-up going off, in the launch's own frame or the one after) stays.
+    /// </summary>
+    private void ClearAtNextVolley()
+    {
+        bool launching = launcher is { Launching: true };
+        if (launching && !wasLaunching && newUpdate && postedFrame < World.Time.FrameCount - 1)
+        {
+            newUpdate = false;
+            historyTimer = 0f;
+            recentHistory.Value = "";
+        }
+        wasLaunching = launching;
+    }
+
     public void UpdateHistory(string update, Color col)
     {
+        postedFrame = World.Time.FrameCount;
         recentHistory.Color = col;
         recentHistory.Value = update;
         newUpdate = true;

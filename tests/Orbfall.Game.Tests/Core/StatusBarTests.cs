@@ -81,4 +81,23 @@ public class StatusBarTests
         f.Game.Step(2);
         Assert.Equal("", Shown(f, "Fast Forward"));
     }
+
+    [Fact]
+    public void The_next_volley_starts_with_the_feed_clear_and_what_comes_in_flight_stays()
+    {
+        using var f = new GameFixture();
+        var game = new CoreDriver(f);
+        game.Reload(orbAmount: 5);
+        var status = f.Find<StatusController>();
+        status.UpdateHistory("Ammo picked up", Orbfall.Engine.Rendering.Color.Green);
+        f.Game.Step(30);
+        Assert.Equal("Ammo picked up", status.recentHistory.Value);
+
+        Volley(game, 0.3f);
+        f.Game.Step(2);
+        Assert.Equal("", status.recentHistory.Value);
+        status.UpdateHistory("Electricity added to inventory", Orbfall.Engine.Rendering.Color.Cyan);
+        f.Game.Step(10);
+        Assert.Equal("Electricity added to inventory", status.recentHistory.Value);
+    }
 }
