@@ -67,7 +67,7 @@ public static class DesktopFrameBench
             string? last = null;
             for (string? line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
             {
-                if (line.StartsWith("frames ", StringComparison.Ordinal) || line.StartsWith("sound: ", StringComparison.Ordinal)) Console.WriteLine(line);
+                if (line.StartsWith("frames ", StringComparison.Ordinal) || line.StartsWith("sound", StringComparison.Ordinal)) Console.WriteLine(line);
                 if (line.StartsWith("desktop frame ms", StringComparison.Ordinal)) last = line;
             }
             process.WaitForExit();

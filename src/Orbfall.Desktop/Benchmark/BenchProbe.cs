@@ -9,8 +9,9 @@ namespace Orbfall.Desktop.Benchmark;
 /// rest after it), and the bytes each allocates, from frame 31 on; printed when the run ends.
 /// </summary>
 /// <param name="label">What the result line names, such as "2000 orbs with sound".</param>
-public sealed class BenchProbe(string label, int? frames, bool sound) : FrameProbe
+public sealed class BenchProbe(string label, int orbs, int? frames, bool sound) : FrameProbe
 {
+    private readonly MixMeter? meter = sound && Raylib_cs.Raylib.IsAudioDeviceReady() ? new MixMeter() : null;
     private const int WarmUpFrames = 30;
 
     private readonly FrameStats total = new(), step = new(), draw = new();
@@ -75,6 +76,8 @@ public sealed class BenchProbe(string label, int? frames, bool sound) : FramePro
             var mixer = game.World.Services.TryGet<AudioSystem>();
             Console.WriteLine($"sound: {game.World.Find<BenchSounds>()?.HitsMade ?? 0} hits, voices capped at {mixer?.MaxVoices ?? 0}, " +
                 $"device {(mixer?.Backend is RaylibAudioBackend ? "open" : "missing (silent backend)")}");
+            if (meter is not null) Console.WriteLine($"sound peak dBFS at {orbs} orbs: {meter.PeakDbfs:0.0} (0 is full scale; the mix's ceiling is {20f * MathF.Log10(AudioSystem.DefaultMixLimit):0.0})");
+            meter?.Dispose();
         }
         Console.WriteLine($"desktop frame ms at {label}: {total.Median:0.00} (p99 {total.Percentile(99):0.00})");
     }

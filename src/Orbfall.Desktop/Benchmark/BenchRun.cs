@@ -16,6 +16,6 @@ public static class BenchRun
         string label = (w, h) == (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight)
             ? $"{orbs} orbs{(options.BenchSound ? " with sound" : "")}"
             : $"{orbs} orbs, {w}x{h}";
-        return new BenchProbe(label, options.Frames, options.BenchSound);
+        return new BenchProbe(label, orbs, options.Frames, options.BenchSound);
     }
 }

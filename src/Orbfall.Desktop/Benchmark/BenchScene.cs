@@ -35,6 +35,8 @@ public static class BenchScene
     public static void Populate(World world, int orbs, int seed, int crackStage = 0, bool sound = false)
     {
         var sounds = sound ? world.CreateObject("BenchSounds").AddComponent<BenchSounds>() : null;
+        // The silent run is silent: the music plays only with the hits, as it does in a game.
+        foreach (var music in world.FindAll<Orbfall.Game.Ui.MusicPlayer>()) music.Enabled = sound;
         // Effects only where orbs fly: the crack and picture tests use the field alone.
         var effects = orbs > 0 ? world.CreateObject("BenchEffects").AddComponent<BenchEffects>() : null;
         var random = new Random(seed);
