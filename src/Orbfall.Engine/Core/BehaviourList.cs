@@ -14,6 +14,11 @@ internal sealed class BehaviourList
     private FrameHooks[] marks = new FrameHooks[256];
     // Per world rather than shared: a class's overrides never change, so each is looked up once.
     private readonly Dictionary<Type, FrameHooks> byClass = new();
+    /// <summary>
+    /// For each update hook, the places of the behaviours whose class fills it in, in order: a frame's passes walk
+    /// these instead of every mark (a class's hooks never change; only a removal moves places).
+    /// </summary>
+    private readonly List<int> fixedUpdates = new(), updates = new(), lateUpdates = new();
 
     public int Count => items.Count;
 
@@ -26,8 +31,26 @@ internal sealed class BehaviourList
     {
         if (items.Count == marks.Length) Array.Resize(ref marks, marks.Length * 2);
         b.ListIndex = items.Count;
-        marks[items.Count] = HooksOf(b.GetType()) | (b.routines.Count > 0 ? FrameHooks.Routines : FrameHooks.None);
+        var hooks = HooksOf(b.GetType());
+        marks[items.Count] = hooks | (b.routines.Count > 0 ? FrameHooks.Routines : FrameHooks.None);
+        List(hooks, items.Count);
         items.Add(b);
+    }
+
+    /// <summary>The places, in order, of the behaviours that fill in one of the three update hooks.</summary>
+    public List<int> Having(FrameHooks hook) => hook switch
+    {
+        FrameHooks.FixedUpdate => fixedUpdates,
+        FrameHooks.Update => updates,
+        FrameHooks.LateUpdate => lateUpdates,
+        _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "only the update hooks are listed"),
+    };
+
+    private void List(FrameHooks hooks, int index)
+    {
+        if ((hooks & FrameHooks.FixedUpdate) != 0) fixedUpdates.Add(index);
+        if ((hooks & FrameHooks.Update) != 0) updates.Add(index);
+        if ((hooks & FrameHooks.LateUpdate) != 0) lateUpdates.Add(index);
     }
 
     /// <summary>A routine was added to a listed behaviour: the routine pass looks at it from now on.</summary>
@@ -69,12 +92,19 @@ internal sealed class BehaviourList
             kept++;
         }
         items.RemoveRange(kept, count - kept);
+        fixedUpdates.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
+        for (int i = 0; i < kept; i++) List(marks[i], i);
     }
 
     public void Clear()
     {
         foreach (var b in items) b.ListIndex = -1;
         items.Clear();
+        fixedUpdates.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
     }
 
     public Behaviour[] ToArray() => items.ToArray();

@@ -432,10 +432,14 @@ public sealed class World
     /// </summary>
     private void ForEachLive(Action<Behaviour> hook, FrameHooks which)
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count && i < behaviours.Count; i++)
+        // Only the behaviours whose class has the hook, in the order they joined; those joining now are listed
+        // after the count taken here.
+        var having = behaviours.Having(which);
+        int count = having.Count;
+        for (int k = 0; k < count && k < having.Count; k++)
         {
-            if (!behaviours.Needs(i, which)) continue;
+            int i = having[k];
+            if (i >= behaviours.Count) break;
             var b = behaviours[i];
             if (b.IsLive && b.Started) Call(b, hook);
         }
