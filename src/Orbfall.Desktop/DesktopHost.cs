@@ -78,7 +78,9 @@ public sealed class DesktopHost
         IAudioBackend audio = device is not null ? device : new HeadlessAudioBackend();
         // With a device the clips are made while the screen is built, instead of at the first hits.
         if (device is not null) SoundBank.Shared.PrepareInBackground();
-        var input = new DesktopInput();
+        // Tests play a pad from a script; without one the window library's pads are read.
+        using var scriptedPad = options.PadScriptPath is { } script ? new ScriptedPad(script, log) : null;
+        var input = new DesktopInput(scriptedPad is null ? new RaylibPad() : scriptedPad, log);
         OrbfallGame game;
         try
         {

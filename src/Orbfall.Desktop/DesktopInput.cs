@@ -2,12 +2,13 @@ using System.Numerics;
 using System.Text;
 using Orbfall.Engine.Core;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Logging;
 using Raylib_cs;
 
 namespace Orbfall.Desktop;
 
 /// <summary>
-/// Mouse, touch and keyboard as the engine's input. The host polls once per drawn frame. Key presses are read from
+/// Mouse, touch, keyboard and gamepad as the engine's input. The host polls once per drawn frame. Key presses are read from
 /// the window's press queue, so a key pressed and released within one drawn frame still counts, and are handed
 /// to the world steps in order (<see cref="KeyQueue"/>); the next step takes the typed text. Catching up several
 /// steps repeats nothing, and a drawn frame that steps none loses nothing.
@@ -38,12 +39,22 @@ public sealed class DesktopInput : IInputSource
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
+    private readonly IPadReader pad;
+    private readonly Log log;
+    private PadState padState;
+    private PadButtons padPressed;
     private readonly KeyQueue keys = new();
     private readonly PointerSamples pointer = new();
     private readonly HashSet<Key> held = new();
     private readonly StringBuilder typed = new();
     private bool shiftHeld;
     private float wheel;
+
+    public DesktopInput(IPadReader pad, Log log)
+    {
+        this.pad = pad;
+        this.log = log;
+    }
 
     public bool FullScreenRequested { get; private set; }
     /// <summary>Ctrl+Q was pressed: the game closes as by the window's close button.</summary>
@@ -93,6 +104,17 @@ public sealed class DesktopInput : IInputSource
         held.Clear();
         foreach (var (raylib, engine) in HeldKeys)
             if (Raylib.IsKeyDown(raylib)) held.Add(engine);
+        PollPad();
+    }
+
+    /// <summary>The pad's state now; its presses wait for the next world step, like the keys.</summary>
+    private void PollPad()
+    {
+        var reading = pad.Read();
+        if (reading.State.Connected != padState.Connected)
+            log.Info(reading.State.Connected ? $"Gamepad connected: {reading.Name}" : "Gamepad disconnected");
+        padState = reading.State;
+        padPressed = padState.Connected ? padPressed | reading.Pressed : PadButtons.None;
     }
 
     public InputFrame NextFrame()
@@ -101,6 +123,9 @@ public sealed class DesktopInput : IInputSource
         var frame = new InputFrame { PointerDown = sample.Down, PointerPosition = sample.Position, ShiftHeld = shiftHeld, KeysHeld = held };
         frame.KeysPressed = keys.TakeFrame();
         frame.Wheel = wheel;
+        frame.Pad = padState;
+        frame.PadPressed = padPressed;
+        padPressed = PadButtons.None;
         wheel = 0f;
         if (typed.Length > 0)
         {

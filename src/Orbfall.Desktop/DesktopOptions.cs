@@ -45,6 +45,8 @@ public sealed class DesktopOptions
     public string? ExportIconPath { get; private set; }
     /// <summary>The configuration options given (--score-url, --api-key, --config), passed on to the game as they came.</summary>
     public List<string> ConfigurationArguments { get; } = new();
+    /// <summary>For tests, and left out of the usage text: a gamepad played from this file (see <see cref="ScriptedPad"/>) instead of the real ones.</summary>
+    public string? PadScriptPath { get; private set; }
     public List<string> Warnings { get; } = new();
     public string? Error { get; private set; }
 
@@ -121,6 +123,7 @@ public sealed class DesktopOptions
                 case "--force-kinds":
                     if (Value() is { } kinds) o.ForcedKinds.AddRange(kinds.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
                     break;
+                case "--pad-script": o.PadScriptPath = Value(); break;
                 case "--screen": o.Screen = o.ScreenName(Value()); screenGiven = true; break;
                 default: o.Error = $"unknown option {arg}"; break;
             }

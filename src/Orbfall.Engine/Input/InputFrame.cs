@@ -18,4 +18,8 @@ public struct InputFrame
     public float Wheel;
     /// <summary>A Shift key is held (Shift+Tab moves the focus backwards).</summary>
     public bool ShiftHeld;
+    /// <summary>The gamepad as the frame was read (no pad: the default).</summary>
+    public PadState Pad;
+    /// <summary>Pad buttons pressed since the last frame, even if already let go again (a quick tap).</summary>
+    public PadButtons PadPressed;
 }

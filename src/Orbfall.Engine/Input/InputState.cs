@@ -9,6 +9,18 @@ public sealed class InputState
     private readonly HashSet<Key> keysDown = new();
     private readonly HashSet<Key> keysHeld = new();
     private bool mouseUp;
+    private PadButtons padHeld, padPressed;
+
+    /// <summary>
+    /// Pad buttons that mean the same as a key wherever they are pressed: the d-pad is the arrows (held too, so it
+    /// turns what the arrows turn), A is Enter and Start is Esc. B and the power-up buttons mean different things on
+    /// different screens, so the game reads those itself.
+    /// </summary>
+    private static readonly (PadButtons Button, Key Key)[] PadKeys =
+    [
+        (PadButtons.DpadUp, Key.Up), (PadButtons.DpadDown, Key.Down), (PadButtons.DpadLeft, Key.Left), (PadButtons.DpadRight, Key.Right),
+        (PadButtons.A, Key.Enter), (PadButtons.Start, Key.Escape),
+    ];
 
     public int TouchCount => pointer.Current is null ? 0 : 1;
     public string TextTyped { get; private set; } = "";
@@ -17,6 +29,9 @@ public sealed class InputState
     /// <summary>Mouse wheel notches this frame, positive up.</summary>
     public float MouseWheel { get; private set; }
     public bool ShiftHeld { get; private set; }
+    public bool PadConnected { get; private set; }
+    /// <summary>The pad's left stick, x right and y up, each -1 to 1; centred without a pad.</summary>
+    public Vector2 PadStick { get; private set; }
 
     public Touch GetTouch(int index) =>
         index == 0 && pointer.Current is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index), "no such touch");
@@ -27,6 +42,10 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
     /// <summary>The key is held down this frame (pressed this frame counts too).</summary>
     public bool GetKey(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
+    /// <summary>One of the pad buttons was pressed this frame.</summary>
+    public bool GetPadButtonDown(PadButtons buttons) => (padPressed & buttons) != 0;
+    /// <summary>One of the pad buttons is held this frame (pressed this frame counts too).</summary>
+    public bool GetPadButton(PadButtons buttons) => ((padHeld | padPressed) & buttons) != 0;
 
     public void Apply(InputFrame frame)
     {
@@ -46,6 +65,22 @@ public sealed class InputState
         TextTyped = frame.TextTyped ?? "";
         MouseWheel = float.IsFinite(frame.Wheel) ? frame.Wheel : 0f;
         ShiftHeld = frame.ShiftHeld;
+        ApplyPad(frame.Pad.Sanitized(), frame.PadPressed);
+    }
+
+    private void ApplyPad(PadState pad, PadButtons pressed)
+    {
+        // A press is a button held now that was not held last frame, or one the host saw come and go in between.
+        // An unplugged pad holds nothing, so nothing stays turning or pressed after it is gone.
+        padPressed = pad.Connected ? pressed | (pad.Held & ~padHeld) : PadButtons.None;
+        padHeld = pad.Held;
+        PadConnected = pad.Connected;
+        PadStick = pad.LeftStick;
+        foreach (var (button, key) in PadKeys)
+        {
+            if ((padPressed & button) != 0) keysDown.Add(key);
+            if ((padHeld & button) != 0 && key is Key.Left or Key.Right) keysHeld.Add(key);
+        }
     }
 
     /// <summary>Lets a game react to a key as if it were pressed this frame (on-screen buttons share key handlers).</summary>

@@ -39,7 +39,7 @@ public class AchievementUnlockPanel : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) Close();
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButtons.B)) Close();
     }
 
     /// <summary>Bound to the panel's button.</summary>

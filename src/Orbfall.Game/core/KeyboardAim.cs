@@ -6,7 +6,8 @@ using Orbfall.Engine.Input;
 namespace Orbfall.Game.Core;
 
 /// <summary>
-/// Aiming without a mouse: Left and Right (or A and D) turn the aim while no volley is out, Space or Enter launches.
+/// Aiming without a mouse: Left and Right (or A and D, a pad's d-pad or its left stick) turn the aim while no volley
+/// is out, Space or Enter (a pad's A) launches.
 /// A tap turns it one step; held, it turns smoothly and faster after a moment; with Shift it turns in fine steps.
 /// The aim starts straight up, keeps between volleys and stays between the horizontal on either side, as a drag's.
 /// The preview shows it the way it shows a drag; a drag shows itself again once the mouse moves.
@@ -20,6 +21,8 @@ public class KeyboardAim : Behaviour
     public const float FastAfterSeconds = 0.5f;
     /// <summary>A key held this long starts turning smoothly; shorter is a tap.</summary>
     private const float HoldAfterSeconds = 0.2f;
+    /// <summary>A pad's stick turns nothing this close to its centre (worn sticks rest a little off it).</summary>
+    public const float StickDeadZone = 0.2f;
 
     public required OrbLauncher launcher;
 
@@ -76,14 +79,29 @@ public class KeyboardAim : Behaviour
         {
             heldDirection = 0;
             if (tapped) Turn(0f);
+            else if (StickTurn(input.PadStick.X) is var speed and not 0f) Turn(speed * World.Time.UnscaledDeltaTime);
         }
 
+        // A pad's A reaches here as Enter.
         if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
         {
             Showing = false;
-            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Keys launch at {AimDegrees:0.##} degrees"));
+            string by = input.GetPadButtonDown(PadButtons.A) ? "Pad launches" : "Keys launch";
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{by} at {AimDegrees:0.##} degrees"));
             launcher.LaunchToward(Direction);
         }
+    }
+
+    /// <summary>
+    /// Degrees a second the stick turns the aim, left for a stick pushed left: nothing inside the dead zone, then
+    /// growing with the square of the push, so a small push aims finely and a full one turns as fast as held keys.
+    /// </summary>
+    public static float StickTurn(float stickX)
+    {
+        float push = MathF.Abs(stickX);
+        if (!(push > StickDeadZone)) return 0f;
+        float t = MathF.Min((push - StickDeadZone) / (1f - StickDeadZone), 1f);
+        return (stickX < 0f ? 1f : -1f) * FastTurn * t * t;
     }
 
     private static bool Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b);

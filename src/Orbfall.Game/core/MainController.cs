@@ -44,6 +44,7 @@ public class MainController : Behaviour
     /// <summary>The resume delay's routine while it runs: the game is resuming, still paused.</summary>
     private Routine? resuming;
     private int resumedAtFrame;
+    private bool padWasConnected;
     private bool isSoundOn = true, isCracksOn = true, isNumbersOn = true;
     public required OrbLauncher launcher;
     public GameObject? PauseButton, PauseMenu;
@@ -117,7 +118,18 @@ public class MainController : Behaviour
         // Desktop: Esc works like the pause button; while the pause panel is open it goes back a page, and from
         // the first page it resumes. Not while game time stands still otherwise (the game is over): leaving that
         // would play on behind the game-over panel.
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        var input = World.Input;
+        // A pad pulled out mid-game pauses it, as a player reaching for the cable expects.
+        bool unplugged = padWasConnected && !input.PadConnected;
+        padWasConnected = input.PadConnected;
+        if (unplugged && !paused && !GameEnded && World.Time.TimeScale > 0f)
+        {
+            World.Log.Info("Gamepad gone: the game pauses");
+            Pause(true);
+            return;
+        }
+        // A pad's B steps back on the pause panel as Esc does; while playing it is a power-up's button.
+        if (!input.GetKeyDown(Key.Escape) && !(paused && input.GetPadButtonDown(PadButtons.B))) return;
         if (!paused && World.Time.TimeScale > 0f) Pause(true);
         // In the resume delay after the panel closed, Esc opens it again, as it would a moment later (not the Esc
         // of the very frame that resumed, which a closing unlock panel may also have read).

@@ -25,7 +25,9 @@ internal static class MainMenuBuilder
     internal const string HowToText =
         "Drag anywhere on the field to aim and let go to launch your orbs. They bounce off the walls and blocks; " +
         "every hit takes one off a block's number. After each volley the blocks move down a row: " +
-        "the game ends when one reaches the red line. Tap a picture to learn what it does.";
+        "the game ends when one reaches the red line. Tap a picture to learn what it does.\n" +
+        "With a gamepad: the left stick or the d-pad aims, A launches, Start pauses; X nuke, Y plasma, B fire, " +
+        "RB triple shot, LB electricity.";
 
     internal static readonly string CreditsText =
         $"Orbfall {GameVersion.Text}: a game of orbs, blocks and gravity.\n\n" +

@@ -51,7 +51,8 @@ public class MenuController : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) Back();
+        // A pad's B steps back as Esc does (its Start is Esc already).
+        if (World.Input.GetKeyDown(Key.Escape) || World.Input.GetPadButtonDown(PadButtons.B)) Back();
     }
 
     /// <summary>Esc: closes the description window, or leaves a page for the main page; on the main page it does nothing.</summary>

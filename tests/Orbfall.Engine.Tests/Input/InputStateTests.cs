@@ -47,4 +47,54 @@ public class InputStateTests
         Assert.Equal(new Vector2(100, 200), touch.Position);
         Assert.Equal(Vector2.Zero, touch.DeltaPosition);
     }
+
+    private static InputFrame Pad(PadButtons held, PadButtons pressed = PadButtons.None, float x = 0f, bool connected = true) =>
+        new() { Pad = new PadState(connected, new Vector2(x, 0f), held), PadPressed = pressed };
+
+    [Fact]
+    public void A_pads_buttons_press_once_when_held_count_a_quick_tap_and_let_go_when_unplugged()
+    {
+        var input = new InputState();
+        var frames = new (string Step, InputFrame Frame, bool Down, bool Held, Key? Key)[]
+        {
+            ("A pressed: Enter as well", Pad(PadButtons.A), true, true, Key.Enter),
+            ("A still held: no second press", Pad(PadButtons.A), false, true, null),
+            ("let go", Pad(PadButtons.None), false, false, null),
+            ("tapped between two reads", Pad(PadButtons.None, PadButtons.A), true, true, Key.Enter),
+            ("unplugged while held: nothing held or pressed", Pad(PadButtons.A, PadButtons.A, connected: false), false, false, null),
+        };
+        foreach (var (step, frame, down, held, key) in frames)
+        {
+            input.Apply(frame);
+            Assert.True(down == input.GetPadButtonDown(PadButtons.A), step);
+            Assert.True(held == input.GetPadButton(PadButtons.A), step);
+            Assert.True((key is not null) == input.GetKeyDown(Key.Enter), step);
+        }
+    }
+
+    [Theory]
+    [InlineData(PadButtons.DpadUp, Key.Up, false)]
+    [InlineData(PadButtons.DpadLeft, Key.Left, true)]
+    [InlineData(PadButtons.DpadRight, Key.Right, true)]
+    [InlineData(PadButtons.Start, Key.Escape, false)]
+    public void The_dpad_is_the_arrows_and_Start_is_Esc(PadButtons button, Key key, bool heldAsKey)
+    {
+        var input = new InputState();
+        input.Apply(Pad(button));
+        Assert.True(input.GetKeyDown(key));
+        input.Apply(Pad(button));
+        Assert.False(input.GetKeyDown(key));
+        Assert.Equal(heldAsKey, input.GetKey(key));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(-7f, -1f)]
+    public void A_broken_stick_reading_is_centred_or_held_within_its_range(float x, float expected)
+    {
+        var input = new InputState();
+        input.Apply(Pad(PadButtons.None, x: x));
+        Assert.Equal(float.IsNaN(x) || float.IsInfinity(x) ? 0f : expected, input.PadStick.X);
+    }
 }

@@ -176,6 +176,22 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(0, inventory.Count(slot));
     }
 
+    [Theory]
+    [InlineData(PadButtons.X, 0)]
+    [InlineData(PadButtons.Y, 1)]
+    [InlineData(PadButtons.B, 2)]
+    [InlineData(PadButtons.RightBumper, 3)]
+    [InlineData(PadButtons.LeftBumper, 4)]
+    public void A_pads_X_Y_B_RB_and_LB_press_the_panel_buttons(PadButtons button, int slot)
+    {
+        var inventory = f.Inventory();
+        inventory.SetCount(slot, 1);
+        f.Game.Input.PlugPad();
+        f.Game.Input.TapPad(button);
+        f.Game.Step();
+        Assert.Equal(0, inventory.Count(slot));
+    }
+
     [Fact]
     public void Pressing_a_panel_button_uses_its_power_up()
     {
