@@ -41,7 +41,9 @@ public class BoardNamesWindowTests
             }
         });
         string data = folder.File("data-" + tag), shot = folder.File(tag + ".png");
-        string script = DesktopRun.WaitForGame(data) + Click(Leaderboard) + Click(Skip) + Shot(shot) + "kill $pid";
+        // The picture is taken once the board has its names, however busy the machine.
+        string filled = $"for i in $(seq 1 300); do grep -qs 'leaderboard: ' '{Path.Combine(data, "orbfall.log")}' && break; sleep 0.1; done; ";
+        string script = DesktopRun.WaitForGame(data) + Click(Leaderboard) + filled + Click(Skip) + Shot(shot) + "kill $pid";
         var run = DesktopRun.UnderXvfb(["--data-dir", data, "--width", "540", "--height", "960", "--score-url", $"http://127.0.0.1:{port}"], script, timeoutSeconds: 120);
         Assert.True(File.Exists(shot), run.Output);
         return PngImage.Load(shot);

@@ -62,6 +62,7 @@ public class LeaderBoardController : Behaviour
             Names[row].Value = Shown(entries[row].name);
             Scores[row].Value = entries[row].score.ToString(CultureInfo.InvariantCulture);
         }
+        World.Log.Info($"leaderboard: {Counted.Of(n, "entry", "entries")} shown");
     }
 
     /// <summary>
