@@ -36,6 +36,38 @@ internal sealed class PhysicsQueries(PhysicsWorld world, List<Collider2D> collid
         return best;
     }
 
+    /// <summary>Longest reach of a cast given no distance: far past any field, short enough to keep float precision.</summary>
+    private const float UnboundedReach = 10_000f;
+
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int bodyLayer)
+    {
+        if (!IsFinite(origin) || !float.IsFinite(radius) || radius < 0f) return default;
+        float length = direction.Length();
+        if (!(length > 0f) || float.IsInfinity(length) || !(distance > 0f)) return default;
+        Vector2 u = direction / length;
+        float reach = MathF.Min(distance, UnboundedReach);
+        Vector2 d = u * reach;
+        float best = 1f;
+        SweepHit hit = default;
+        Collider2D? hitCollider = null;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            // What a step's sweep bounces a moving circle off: solids on colliding layers, never other moving bodies.
+            if (!c.IsActive || c.IsTrigger || c.body is { BodyType: BodyType.Dynamic } or { Simulated: false }) continue;
+            if (!world.LayersCollide(bodyLayer, c.GameObject.Layer)) continue;
+            c.shape.Refresh(c);
+            if (!c.shape.IsFinite || !Sweep.Circle(origin, radius, d, c.shape, best, out var h)) continue;
+            if (hitCollider is not null && h.T >= best) continue;
+            best = h.T;
+            hit = h;
+            hitCollider = c;
+        }
+        if (hitCollider is null) return default;
+        Vector2 centre = origin + d * best;
+        return new RaycastHit2D(hitCollider, centre - hit.Normal * radius, hit.Normal, best * reach, float.IsPositiveInfinity(distance) ? 0f : best * reach / distance);
+    }
+
     public Collider2D? OverlapPoint(Vector2 point, int layerMask)
     {
         for (int i = 0; i < colliders.Count; i++)

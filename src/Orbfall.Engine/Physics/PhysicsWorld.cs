@@ -195,6 +195,15 @@ public sealed class PhysicsWorld
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => queries.OverlapPoint(point, layerMask);
 
+    /// <summary>
+    /// The first solid a moving circle of this radius, a body on <paramref name="bodyLayer"/>, meets going from
+    /// <paramref name="origin"/> along the direction: what a step's own sweep would bounce it off (triggers and other
+    /// moving bodies it passes, as the step does). The hit's point is where the circle touches, its normal points
+    /// away from the surface, its distance is how far the centre went. None within the distance: no collider.
+    /// </summary>
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int bodyLayer) =>
+        queries.CircleCast(origin, radius, direction, distance, bodyLayer);
+
     public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
         queries.OverlapCircle(point, radius, layerMask);
 

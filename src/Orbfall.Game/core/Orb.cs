@@ -37,6 +37,9 @@ public class Orb : Behaviour
     private EffectController? effects;
     private GravityHelper? gravityHelper;
     public required CircleCollider2D circleCollider;
+    private bool sizedToScreen;
+    /// <summary>Told once where this orb first touches something (its centre then, and what it touched), then forgotten.</summary>
+    internal Action<Orb, Vector2, string>? firstContact;
 
     protected override void Awake()
     {
@@ -48,7 +51,18 @@ public class Orb : Behaviour
         trails = GameObject.GetComponents<TrailRenderer>().ToArray();
         // Orbs keep the same size relative to the screen's width on any aspect ratio.
         var camera = main?.cam ?? Find<Camera>();
-        if (camera is not null) Transform.LocalScale *= camera.Aspect / FieldGeometry.ReferenceAspect;
+        if (camera is not null) Transform.LocalScale *= SizeFactor(camera);
+        sizedToScreen = true;
+    }
+
+    private static float SizeFactor(Camera camera) => camera.Aspect / FieldGeometry.ReferenceAspect;
+
+    /// <summary>The collider's radius in world units as the orb flies: one that has not flown yet is sized to the screen when it first wakes.</summary>
+    internal float FlyingRadius(Camera? camera)
+    {
+        var scale = Transform.LossyScale;
+        float radius = circleCollider.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return sizedToScreen || camera is null ? radius : radius * SizeFactor(camera);
     }
 
     protected override void OnEnable()
@@ -78,6 +92,11 @@ public class Orb : Behaviour
             effects?.BlindCollision(other.Transform.Position);
         moveSpeed += SpeedGainPerContact;
         MarkBounce(collision);
+        if (firstContact is { } report)
+        {
+            firstContact = null;
+            report(this, collision.Point + collision.Normal * circleCollider.Radius * MathF.Abs(Transform.LossyScale.X), other.Name);
+        }
     }
 
     /// <summary>The trails turn exactly where the orb did: its centre at the contact, a radius off the surface.</summary>

@@ -61,7 +61,13 @@ public class OrbLauncher : Behaviour
     }
 
     // The cues are made with the screen's sounds, after the launcher.
-    protected override void Start() => cues = Find<SoundCues>();
+    protected override void Start()
+    {
+        cues = Find<SoundCues>();
+        guide = Find<AimGuide>();
+    }
+
+    private AimGuide? guide;
 
     private SoundCues? cues;
 
@@ -232,6 +238,7 @@ public class OrbLauncher : Behaviour
         CheckPowerups();
         var volley = orbs.ToArray();
         cues?.VolleyLeaves(volley.Length);
+        if (volley.Length > 0) guide?.VolleyLeaves(Flat(launchDirection), volley[0]);
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Launch: {Counted.Of(volley.Length, "orb")} toward ({launchDirection.X:0.00}, {launchDirection.Y:0.00}), drag ended at ({endDragPosition.X:0.00}, {endDragPosition.Y:0.00})"));
         var p = Transform.Position;

@@ -60,6 +60,7 @@ internal static class LauncherBuilder
             orbPrefab = CoreTemplates.Orb(look),
         });
         obj.AddComponent(new KeyboardAim { launcher = launcher });
+        previewObject.AddComponent(new AimGuide { preview = preview, dots = main.GameObject.GetComponent<AimDots>()!, launcher = launcher });
         return (launcher, preview);
     }
 

@@ -40,8 +40,11 @@ internal static class MainMenuBuilder
         var moon = BuildMoon(pages);
         var main = BuildMainPage(pages, out var column);
 
-        var settings = Page(pages, "SettingsMenu", "Settings", 1240f + SettingsPageBuilder.LevelsHeight, out var settingsCard);
+        var settings = Page(pages, "SettingsMenu", "Settings", 1240f + SettingsPageBuilder.LevelsHeight
+            + AimGuideRowBuilder.Height, out var settingsCard);
         SettingsPageBuilder.Build(settingsCard, -290f, aimingNote: true, volumes: true);
+        // The guide's row goes a volume row's step under the last volume row.
+        AimGuideRowBuilder.Build(settingsCard, -290f - SettingsPageBuilder.Height - SettingsPageBuilder.LevelsHeight);
         var howTo = Page(pages, "HowToMenu", "How to play", PageHeight, out var howToCard);
         UiKit.Paragraph(howToCard, "Rules", HowToText, PageTextAt, PageTextSize, PanelArt.BodySize - 4f, PanelArt.TextBody);
         var credits = Page(pages, "CreditsMenu", "Credits", PageHeight, out var creditsCard);
