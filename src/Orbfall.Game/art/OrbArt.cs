@@ -14,14 +14,22 @@ public static class OrbArt
     public static readonly Color PlainTrailColour = new(0.65f, 0.85f, 1f);
     public static readonly Color AimColour = new(0.85f, 0.95f, 1f, 0.9f);
     public static readonly Color DangerColour = new(1f, 0.25f, 0.35f);
-    /// <summary>Trails: thin and bright, the head almost opaque, fading to nothing behind.</summary>
-    public const float TrailWidth = 0.065f, TrailSeconds = 0.24f;
-    public const float ModeTrailWidth = 0.085f, ModeTrailSeconds = 0.3f;
+    /// <summary>
+    /// Trails: thin and bright, the head almost opaque, fading to nothing behind. Each is gone before the place
+    /// where the orb launched after it flies, so the orbs of a volley on one path read one by one, not as a line.
+    /// </summary>
+    public const float TrailWidth = 0.07f, TrailSeconds = Core.OrbLauncher.LaunchInterval * 0.9f;
+    public const float ModeTrailWidth = 0.09f, ModeTrailSeconds = Core.OrbLauncher.LaunchInterval * 0.9f;
+    /// <summary>How far toward white a trail starts at its orb, so each orb's head stands out of its trail.</summary>
+    public const float TrailHeadWhite = 0.45f;
+
+    /// <summary>A trail's colour where it leaves its orb: its own colour lifted toward white, as opaque.</summary>
+    public static Color TrailHead(Color colour) => Color.Lerp(colour, Color.White.WithAlpha(colour.A), TrailHeadWhite);
     public static readonly Color SpaceColour = new(0.02f, 0.025f, 0.06f);
 
     public static readonly Sprite Orb = new("orb", SpriteShape.Circle)
     {
-        Fill = Color.White, Outline = PlainTrailColour.WithAlpha(0.6f), OutlineWidth = 0.12f, GlowStrength = 0.55f,
+        Fill = Color.White, Outline = PlainTrailColour.WithAlpha(0.6f), OutlineWidth = 0.12f, GlowStrength = 0.75f,
     };
     public static readonly Sprite PlasmaOrb = ModeOrb("orb-plasma", PlasmaColour);
     public static readonly Sprite FireOrb = ModeOrb("orb-fire", FireColour);

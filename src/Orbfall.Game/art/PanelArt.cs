@@ -34,9 +34,6 @@ public static class PanelArt
         Fill = new Color(0.14f, 0.18f, 0.34f), Outline = Accent.WithAlpha(0.7f), OutlineWidth = 0.06f,
         Glyph = "II", GlyphColor = TextBright,
     };
-    /// <summary>A soft dark patch: no hard edge, whatever the width of the message over it.</summary>
-    public static readonly Sprite FeedBackdrop = new("feed-backdrop", SpriteShape.Glow) { Fill = new Color(0f, 0f, 0.03f, 0.85f) };
-
     public static readonly Sprite Dim = new("dim", SpriteShape.Square) { Fill = new Color(0f, 0f, 0.02f, 0.74f) };
     public static readonly Sprite Card = new("card", SpriteShape.RoundedSquare)
     {

@@ -4,6 +4,7 @@ using Orbfall.Engine.Core;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Routines;
+using Orbfall.Game.Art;
 using Orbfall.Game.Field;
 using Orbfall.Game.Ui;
 
@@ -150,7 +151,7 @@ public class Orb : Behaviour
         if (showingDefault) spriteRenderer.Sprite = look;
         if (plainTrail is not null)
         {
-            plainTrail.StartColor = trailColour.WithAlpha(OrbLook.PlainTrailAlpha);
+            plainTrail.StartColor = OrbArt.TrailHead(trailColour.WithAlpha(OrbLook.PlainTrailAlpha));
             plainTrail.EndColor = trailColour.WithAlpha(0f);
         }
     }

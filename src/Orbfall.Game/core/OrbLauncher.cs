@@ -24,7 +24,7 @@ public class OrbLauncher : Behaviour
 
     public const string POWERUPS_BOOL_NAME = "ShowPowerUps";
     /// <summary>Game time between two orbs of a volley.</summary>
-    private const float LaunchInterval = 0.09f;
+    internal const float LaunchInterval = 0.09f;
 
     public static event OrbLauncherAction? OrbNumberChanged;
 

@@ -53,7 +53,7 @@ internal static class CoreTemplates
         var trail = o.AddComponent(new TrailRenderer
         {
             Time = seconds, StartWidth = width, EndWidth = 0f,
-            StartColor = colour, EndColor = colour.WithAlpha(0f), SortingOrder = 19,
+            StartColor = OrbArt.TrailHead(colour), EndColor = colour.WithAlpha(0f), SortingOrder = 19,
         });
         trail.Enabled = enabled;
         return trail;

@@ -95,11 +95,6 @@ internal static class CoreUiBuilder
 
         var feedObject = Element(bar.Object, "Message Feed");
         FeedBox.Fill(feedObject.Layout);
-        var backdrop = Element(feedObject.Object, "Backdrop");
-        backdrop.Layout.AnchorMin = new Vector2(0.5f, 0f);
-        backdrop.Layout.AnchorMax = new Vector2(0.5f, 1f);
-        var backdropImage = backdrop.Object.AddComponent(new Image { Sprite = PanelArt.FeedBackdrop, RaycastTarget = false });
-        backdropImage.Enabled = false;
         var feed = feedObject.Object.AddComponent<Text>();
         feed.FontSize = PanelArt.FeedSize;
         feed.Bold = true;
@@ -107,7 +102,6 @@ internal static class CoreUiBuilder
         // A long message takes two lines of the bar before it shrinks.
         feed.Wrap = true;
         feed.Alignment = TextAlignment.Center;
-        feedObject.Object.AddComponent(new MessageFeedBackdrop { feed = feed, backdrop = backdropImage });
 
         score.Bold = shots.Bold = true;
         var status = bar.Object.AddComponent(new StatusController { score = score, shots = shots, recentHistory = feed, best = best, fastForward = fastForward });

@@ -52,6 +52,14 @@ public sealed class GameLayout : IDisposable
         return new Vector2(r.X + r.Width / 2f, areaHeight - (r.Y + r.Height / 2f));
     }
 
+    /// <summary>The box of an interface element (found by its object's name) in pixels from the game area's top left.</summary>
+    public (float X, float Y, float Width, float Height) Box(string name)
+    {
+        var layout = game.World.FindAll<RectLayout>(includeInactive: true).First(l => l.Name == name);
+        var r = layout.GetScreenRect();
+        return (r.X, areaHeight - (r.Y + r.Height), r.Width, r.Height);
+    }
+
     private static bool Within(Orbfall.Engine.Core.Transform? t, string ancestor)
     {
         for (; t is not null; t = t.Parent)

@@ -80,6 +80,18 @@ public sealed class LiveWindow : IDisposable
     /// <summary>Runs one xdotool command line (commands may be chained, with "sleep" between them).</summary>
     public string Send(params string[] args) => Xdotool(display, args);
 
+    /// <summary>Where the window's inside starts on the virtual screen, in pixels.</summary>
+    public (int X, int Y) Origin()
+    {
+        int x = 0, y = 0;
+        foreach (var line in Send("getwindowgeometry", "--shell", WindowId).Split('\n'))
+        {
+            if (line.StartsWith("X=")) x = int.Parse(line[2..], System.Globalization.CultureInfo.InvariantCulture);
+            if (line.StartsWith("Y=")) y = int.Parse(line[2..], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return (x, y);
+    }
+
     /// <summary>Saves what the virtual screen shows, where ImageMagick's import is installed; false elsewhere.</summary>
     public bool TrySaveScreen(string path)
     {

@@ -45,7 +45,7 @@ public class DeterminismTests
     /// The world's state at these frames of an auto-played game of seed 11. A deliberate change of the game's
     /// rules or of the order things happen in changes them: replace this line with the one the failure prints.
     /// </summary>
-    private static readonly string[] PinnedHashes = ["DD197A3083E0E990", "A88855E7A4C70C39", "3C7DF27285ADA6BB", "A99E81DC8635C5C0"];
+    private static readonly string[] PinnedHashes = ["2F04E01589245BE6", "C59DB0A95DB00F26", "DCE6029187F15426", "9F87187B799BE288"];
 
     private static readonly int[] HashFrames = [60, 600, 1200, 2400];
 
