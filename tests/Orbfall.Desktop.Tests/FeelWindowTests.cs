@@ -104,12 +104,17 @@ public class FeelWindowTests
             "mousemove", "--window", id, Px((start.X + target.X) / 2), Px((start.Y + target.Y) / 2), "sleep", "0.05",
             "mousemove", "--window", id, Px(target.X), Px(target.Y), "sleep", "0.05", "mouseup", "1");
         Assert.True(window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Launch:") == true, mark, TimeSpan.FromSeconds(10)) >= 0, "no launch");
-        // Most of the volley out, the first orbs not yet at the top.
-        Thread.Sleep(1300);
-        var flight = PngImage.Load(Shot("ten-orbs"));
-        // The field between the top row of blocks and the loser line, where only the volley's orbs fly.
-        int orbs = LitPatches(flight, (int)offset.X + 2, (int)(offset.Y + 0.15f * area.Height), (int)offset.X + area.Width - 2, (int)(offset.Y + 0.72f * area.Height));
-        Assert.True(orbs >= 7, $"{orbs} orbs told apart in flight");
+        // Pictures through the flight until most of the volley is out, the first orbs not yet back down: a
+        // loaded machine draws fewer frames, so the moment is looked for rather than timed.
+        int best = 0;
+        for (int attempt = 0; attempt < 24 && best < 7; attempt++)
+        {
+            Thread.Sleep(attempt == 0 ? 900 : 120);
+            var flight = PngImage.Load(Shot("ten-orbs"));
+            // The field between the top row of blocks and the loser line, where only the volley's orbs fly.
+            best = Math.Max(best, LitPatches(flight, (int)offset.X + 2, (int)(offset.Y + 0.15f * area.Height), (int)offset.X + area.Width - 2, (int)(offset.Y + 0.72f * area.Height)));
+        }
+        Assert.True(best >= 7, $"at most {best} orbs told apart in flight");
 
         window.Send("key", "--window", id, "f");
         Thread.Sleep(400);

@@ -283,6 +283,7 @@ public abstract class NumberedBlock : BaseObject
         }
         // Leaving the screen (a restart, the main menu) destroys nothing by play: no report then, as for pickups.
         if (!FieldObjectReport.SpawnerStillThere(spawner)) return;
+        Effects?.BlockBroke(startHits);
         spawner!.allEnemies.Remove(GameObject);
         LeaveField();
         spawner.BlockDestroyed();

@@ -19,15 +19,16 @@ internal static class SettingsPageBuilder
     private const float SliderDrop = 110f, EndLabelDrop = 180f;
     /// <summary>The music and effects rows under the speed slider: each a label, a slider and its percent.</summary>
     private const float LevelsDrop = 270f, LevelStep = 120f, LevelSliderWidth = 380f, LevelValueWidth = 130f;
-    /// <summary>What the two volume rows add to a page that has them.</summary>
-    public const float LevelsHeight = LevelsDrop - 260f + 2 * LevelStep;
+    /// <summary>What the two volume rows and the screen shake switch under them add to a page that has them.</summary>
+    public const float LevelsHeight = LevelsDrop - 260f + 3 * LevelStep;
     /// <summary>From the top of the first row to the bottom of the slider (of the last volume row, on a page that has them).</summary>
     public const float Height = 4 * RowStep + 260f;
 
     /// <summary>The widgets in an object that fills the parent, the first row centred <paramref name="top"/> below the parent's top.</summary>
     /// <param name="aimingNote">Says under the aiming switch that keys have no drag to invert (the main menu's page;
     /// the pause panel's page is left as it is, so the game screen's objects stay the same).</param>
-    /// <param name="volumes">Adds the music and effects sliders under the speed (the main menu's page, for the same reason).</param>
+    /// <param name="volumes">Adds the music and effects sliders and the screen shake switch under the speed (the main
+    /// menu's page, for the same reason).</param>
     public static SettingsController Build(GameObject parent, float top, bool aimingNote = false, bool volumes = false)
     {
         var root = UiKit.Element(parent, "Settings");
@@ -69,6 +70,9 @@ internal static class SettingsPageBuilder
             var (music, musicValue) = LevelRow(root.Object, "Music", "Music", levels[0]);
             var (effects, effectsValue) = LevelRow(root.Object, "Effects", "Effects", levels[1]);
             root.Object.AddComponent(new VolumeSliders { music = music, effects = effects, musicValue = musicValue, effectsValue = effectsValue });
+            // A row of its own: the switch looks like the others, but its choice lives in the preferences.
+            var shake = UiKit.Switch(UiKit.Row(root.Object, "Screen Shake", "Screen shake", levels[2]), "Toggle");
+            root.Object.AddComponent(new ScreenShakeSwitch { toggle = shake });
         }
 
         var controller = root.Object.AddComponent(new SettingsController

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Engine.Core;
+using Orbfall.Engine.Storage;
 using Orbfall.Game.Core;
 using Orbfall.Game.Persistence;
 
@@ -31,6 +32,10 @@ public class EffectController : Behaviour
 
     public const float NukeShake = 0.12f;
     public const float NukeShakeSeconds = 0.5f;
+    /// <summary>A big block breaking nudges the picture a pixel or two (at the usual window size), for a moment.</summary>
+    public const float BigBreakShake = 0.018f, BigBreakShakeSeconds = 0.25f;
+    /// <summary>Blocks that started with at least this many hits shake the picture when they break.</summary>
+    public const int BigBreakHits = 10;
 
     public void PlasmaDeath(Vector3 position) => Spawn(plasmaExplosion, position);
     public void SmallSpark(Vector3 position) => Spawn(contactSpark, position);
@@ -47,8 +52,21 @@ public class EffectController : Behaviour
         Shake(NukeShake, NukeShakeSeconds);
     }
 
-    /// <summary>A moment's shake of the picture (the nuke, a big blast); the field itself never moves.</summary>
-    public void Shake(float worldUnits, float seconds) => shake?.Shake(worldUnits, seconds);
+    /// <summary>
+    /// A moment's shake of the picture (the nuke, a big break); the field itself never moves. Nothing shakes for a
+    /// player who turned screen shake off.
+    /// </summary>
+    public void Shake(float worldUnits, float seconds)
+    {
+        if (shake is null || !ScreenShakeSetting.IsOn(World.Services.TryGet<PreferenceStore>())) return;
+        shake.Shake(worldUnits, seconds);
+    }
+
+    /// <summary>A block broke: one that took many hits shakes the picture a little.</summary>
+    public void BlockBroke(int startHits)
+    {
+        if (startHits >= BigBreakHits) Shake(BigBreakShake, BigBreakShakeSeconds);
+    }
     public void Dissolve(Vector3 position) => Spawn(dissolveEffect, position);
     public void DarkSpark(Vector3 position) => Spawn(darknessSpark, position);
     public void DarkSparkBig(Vector3 position) => Spawn(darknessSparkBig, position);

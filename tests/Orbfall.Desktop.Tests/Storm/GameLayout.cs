@@ -52,6 +52,9 @@ public sealed class GameLayout : IDisposable
         return new Vector2(r.X + r.Width / 2f, areaHeight - (r.Y + r.Height / 2f));
     }
 
+    /// <summary>The middle of a column of the field, in world units: where a saved block of that column stands.</summary>
+    public float Column(int index) => game.World.Find<Orbfall.Game.Field.Spawner>()!.spawnPositionsX[index];
+
     /// <summary>The box of an interface element (found by its object's name) in pixels from the game area's top left.</summary>
     public (float X, float Y, float Width, float Height) Box(string name)
     {

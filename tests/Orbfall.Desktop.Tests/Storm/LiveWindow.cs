@@ -92,6 +92,19 @@ public sealed class LiveWindow : IDisposable
         return (x, y);
     }
 
+    /// <summary>
+    /// Saves what the game's window shows (its inside only, quickly compressed): several times faster than the whole
+    /// screen, for pictures taken in quick succession.
+    /// </summary>
+    public bool TrySaveWindow(string path)
+    {
+        if (!DesktopRun.Has("import")) return false;
+        using var p = Launch("import", ["-window", WindowId, "-quality", "10", path], display);
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        return p.WaitForExit(30_000) && p.ExitCode == 0;
+    }
+
     /// <summary>Saves what the virtual screen shows, where ImageMagick's import is installed; false elsewhere.</summary>
     public bool TrySaveScreen(string path)
     {
