@@ -4,7 +4,7 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// Tells whether a window can be opened at all, before the native library tries and fails hard: it needs an X
-/// display (or Wayland), and on X the server's OpenGL extension (GLX 1.3 or later) and a GL library to speak it.
+/// display, the server's OpenGL extension (GLX 1.3 or later) and a GL library to speak it.
 /// </summary>
 public static class DisplayProbe
 {
@@ -31,7 +31,9 @@ public static class DisplayProbe
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)) return "DISPLAY is not set";
-        if (string.IsNullOrEmpty(x)) return null;
+        // The window library opens its windows through X11 only (on a Wayland desktop, through Xwayland); asked to
+        // open one without an X display it goes on past its own failure and crashes the process.
+        if (string.IsNullOrEmpty(x)) return "DISPLAY is not set, and the window opens through X11 only (Xwayland on a Wayland desktop)";
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);

@@ -11,11 +11,14 @@ public class CommandLineTests
             Assert.Contains(option, run.Output);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_1()
+    [Theory]
+    [InlineData(null)]
+    // A Wayland session without Xwayland: the window library would crash the process trying X11.
+    [InlineData("wayland-0")]
+    public void Without_a_display_it_says_so_and_exits_1(string? wayland)
     {
-        var run = DesktopRun.Direct(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.Equal(1, run.ExitCode);
+        var run = DesktopRun.Direct(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output}");
         Assert.Contains("no display", run.Output);
     }
 

@@ -18,15 +18,17 @@ public class LockFileTests
         public AsRootFactAttribute()
         {
             if (!CanDropPrivileges) Skip = "needs root and setpriv to start the game as another user - lock file test skipped";
+            else if (!VirtualScreen.Available) Skip = "needs Xvfb, since the game looks for a display before its folder - lock file test skipped";
         }
     }
 
-    /// <summary>The game as the user "nobody"; it stops at the lock, or (with no display behind the name) right after it.</summary>
+    /// <summary>The game as the user "nobody" on a virtual screen of its own; it stops at the lock, or plays one frame past it.</summary>
     private static (int ExitCode, string Output) StartAsNobody(string data, string home)
     {
+        using var screen = VirtualScreen.Start(640, 480);
         var info = new ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "env", "-i", "PATH=/usr/local/bin:/usr/bin:/bin",
-                     $"HOME={home}", $"DOTNET_CLI_HOME={home}", "WAYLAND_DISPLAY=none", "dotnet", DesktopRun.Executable, "--data-dir", data })
+                     $"HOME={home}", $"DOTNET_CLI_HOME={home}", $"DISPLAY={screen.Display}", "dotnet", DesktopRun.Executable, "--data-dir", data, "--frames", "1" })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -72,8 +74,9 @@ public class LockFileTests
         File.WriteAllText(lockFile, "");
         File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
 
-        var (_, output) = StartAsNobody(data, home);
+        var (code, output) = StartAsNobody(data, home);
 
+        Assert.True(code == 0, $"exit {code}: {output}");
         Assert.Contains("orbfall.lock could not be read (it can be neither written nor read", output);
         Assert.DoesNotContain("would not be kept out", output);
         Assert.Single(Directory.GetFiles(data, "orbfall.lock.damaged-*"));
