@@ -27,7 +27,9 @@ public class DragWindowTests(ITestOutputHelper output)
         new SaveSystem(new DataDirectory(data, log), log).SaveSettings(true, speed, false, true, true);
         using var window = LiveWindow.Start(["--screen", "Game", "--data-dir", data, "--seed", "42", "--width", $"{width}", "--height", $"{height}"]);
         Assert.True(window.WaitForLine(l => l.Contains("game area"), 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
-        Thread.Sleep(300);
+        // The game screen's first step logs it; a press sent before (the first frame of a busy machine can take
+        // a second) reached no launcher, and the drag launched nothing.
+        Assert.True(window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
         var area = new GameLog(window.Lines).Area!.Value;
         using var layout = new GameLayout(area.Width, area.Height);
         Vector2 InWindow(Vector2 p) => p + new Vector2(area.X, area.Y);
