@@ -68,5 +68,14 @@ public class KeyboardGameWindowTests
         Keys("Return");
         Expect("leaderboard", "Enter on Leaderboard");
         Assert.True(window.Running);
+        // No name yet: the name panel holds the focus on its field. Enter starts the typing, Enter again saves.
+        Thread.Sleep(500);
+        Keys("Return");
+        window.Send("type", "--window", id, "--delay", "80", "Ada");
+        Thread.Sleep(300);
+        Keys("Return", "ctrl+q");
+        for (int i = 0; i < 100 && window.Running; i++) Thread.Sleep(100);
+        Assert.False(window.Running, "Ctrl+Q did not close the game");
+        Assert.Equal("Ada", new SaveSystem(new DataDirectory(data, log), log).LoadPlayer().playerName);
     }
 }

@@ -47,7 +47,11 @@ public sealed class InputField : UiElement
     {
         if (!Interactable || IsFocused) return;
         IsFocused = true;
+        focusedAtFrame = World.Time.FrameCount;
     }
+
+    /// <summary>The frame the edit began: an Enter that started it (pressed on the focused field) does not also end it.</summary>
+    private int focusedAtFrame = -1;
 
     /// <summary>Ends the edit and reports the final text.</summary>
     public void Unfocus()
@@ -72,7 +76,7 @@ public sealed class InputField : UiElement
         if (input.GetKeyDown(Key.Backspace) && edited.Length > 0) edited = WithoutLastElement(edited);
         if (input.TextTyped.Length > 0) edited += Printable(input.TextTyped);
         if (edited != text) Text = edited;
-        if (input.GetKeyDown(Key.Enter)) Unfocus();
+        if (input.GetKeyDown(Key.Enter) && focusedAtFrame != World.Time.FrameCount) Unfocus();
     }
 
     /// <summary>The typed text without control characters and without halves of a surrogate pair.</summary>

@@ -45,6 +45,30 @@ public class NameEntryTests
         Assert.False(PanelShown(menu));
     }
 
+    [Fact]
+    public void A_keyboard_player_presses_Enter_on_the_field_types_a_name_and_Enter_saves_it()
+    {
+        using var f = new GameFixture(firstScreen: "Menu");
+        var menu = new MenuDriver(f);
+        f.Game.Step(2);
+        for (int i = 0; i < 8 && menu.Focused?.Name != "Leaderboard"; i++) menu.Key(Key.Down);
+        menu.Key(Key.Enter, frames: 3);
+        Assert.True(PanelShown(menu));
+        var field = menu.Widget<InputField>("Name Field");
+        Assert.Same(field, menu.Focused);
+
+        // The Enter that starts the typing does not end it: the panel stays for the name.
+        menu.Key(Key.Enter);
+        Assert.True(PanelShown(menu));
+        Assert.True(field.IsFocused);
+        f.Game.Input.Type("Ada");
+        f.Game.Step(2);
+        menu.Key(Key.Enter);
+
+        Assert.False(PanelShown(menu));
+        Assert.Equal("Ada", f.Game.Saves.LoadPlayer().playerName);
+    }
+
     [Theory]
     [InlineData("Zoë😀", 1, "Zoë")]
     [InlineData("Rene\u0301", 1, "Ren")]
