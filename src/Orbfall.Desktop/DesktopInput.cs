@@ -43,6 +43,7 @@ public sealed class DesktopInput : IInputSource
     private readonly Log log;
     private PadState padState;
     private PadButtons padPressed;
+    private readonly PadRepeat padRepeat = new();
     private readonly KeyQueue keys = new();
     private readonly PointerSamples pointer = new();
     private readonly HashSet<Key> held = new();
@@ -114,7 +115,8 @@ public sealed class DesktopInput : IInputSource
         if (reading.State.Connected != padState.Connected)
             log.Info(reading.State.Connected ? $"Gamepad connected: {reading.Name}" : "Gamepad disconnected");
         padState = reading.State;
-        padPressed = padState.Connected ? padPressed | reading.Pressed : PadButtons.None;
+        var repeats = padRepeat.Step(padState.Connected ? padState.Held : PadButtons.None, Raylib.GetTime());
+        padPressed = padState.Connected ? padPressed | reading.Pressed | repeats : PadButtons.None;
     }
 
     public InputFrame NextFrame()
