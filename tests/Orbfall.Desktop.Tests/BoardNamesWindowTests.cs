@@ -43,7 +43,13 @@ public class BoardNamesWindowTests
         string data = folder.File("data-" + tag), shot = folder.File(tag + ".png");
         // The picture is taken once the board has its names, however busy the machine.
         string filled = $"for i in $(seq 1 300); do grep -qs 'leaderboard: ' '{Path.Combine(data, "orbfall.log")}' && break; sleep 0.1; done; ";
-        string script = DesktopRun.WaitForGame(data) + Click(Leaderboard) + filled + Click(Skip) + Shot(shot) + "kill $pid";
+        // The first-time name panel covers the board from the third row down until Skip closes it, and a click can
+        // fall whole inside one slow frame (the names' letters are rasterized just then) and be lost: Skip is
+        // pressed again until the empty name it keeps is saved. Only then: once saved, the name button lies there.
+        string player = Path.Combine(data, "player.player");
+        string skipped = $"saved=$(stat -c %y%i '{player}' 2>/dev/null); " +
+            $"for t in 1 2 3 4 5; do {Click(Skip)}for i in $(seq 1 50); do [ \"$(stat -c %y%i '{player}' 2>/dev/null)\" != \"$saved\" ] && break 2; sleep 0.1; done; done; ";
+        string script = DesktopRun.WaitForGame(data) + Click(Leaderboard) + filled + skipped + Shot(shot) + "kill $pid";
         var run = DesktopRun.UnderXvfb(["--data-dir", data, "--width", "540", "--height", "960", "--score-url", $"http://127.0.0.1:{port}"], script, timeoutSeconds: 120);
         Assert.True(File.Exists(shot), run.Output);
         return PngImage.Load(shot);
