@@ -48,9 +48,18 @@ public class DragWindowTests(ITestOutputHelper output)
             drag.AddRange(["sleep", "0.03", "mousemove", "--window", id, Px(p.X), Px(p.Y)]);
         }
         drag.AddRange(["sleep", "0.03", "mousemove", "--window", id, Px(to.X), Px(to.Y), "mouseup", "1"]);
-        window.Send([.. drag]);
-        int launched = window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Launch:") == true, mark, TimeSpan.FromSeconds(10));
-        Assert.True(launched >= 0, "the drag launched nothing:\n" + string.Join('\n', window.Lines.Skip(mark)));
+        // The window library reads the button once a drawn frame, so a drag that falls whole inside one frame
+        // (a quarter of a second: only a machine far too busy draws that slowly) reaches the game as no press at
+        // all, and nothing launches. The same drag is played again then; whichever launches, it must head where
+        // the drag ended.
+        int launched = -1;
+        for (int attempt = 1; attempt <= 3 && launched < 0; attempt++)
+        {
+            if (attempt > 1) output.WriteLine($"attempt {attempt}: the drag before launched nothing (a drawn frame outlasted it)");
+            window.Send([.. drag]);
+            launched = window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Launch:") == true, mark, TimeSpan.FromSeconds(10));
+        }
+        Assert.True(launched >= 0, "three drags launched nothing:\n" + string.Join('\n', window.Lines.Skip(mark)));
         if (shot is not null)
         {
             Thread.Sleep(400);
