@@ -20,7 +20,8 @@ public class CrackOverlayTests
 
     /// <summary>
     /// A full field of every block look, drawn clean and then most cracked: every pixel the cracks change lies inside
-    /// its block's outline and none in the middle, where the number stands; every look shows its cracks. Drawn
+    /// its block's outline and none in the upright box across the middle where the number stands (two digits fill
+    /// most of a block's width); every look shows its cracks. Drawn
     /// live and from the pre-drawn pictures, which must keep each look's cracks apart.
     /// </summary>
     [XvfbTheory]
@@ -53,13 +54,16 @@ public class CrackOverlayTests
                     for (int x = (int)MathF.Ceiling(centreX - reach); x <= centreX + reach; x++)
                     {
                         if (Math.Abs(Luma(clean.At(x, y)) - Luma(cracked.At(x, y))) < 14) continue;
-                        // The pixel's centre in the block's unit box, y up, the sprite's own turn undone.
-                        var p = new Vector2(x + 0.5f - centreX, centreY - y - 0.5f) / side;
+                        // The pixel's centre in the block's unit box, y up, as on the screen, where the number stands upright.
+                        var upright = new Vector2(x + 0.5f - centreX, centreY - y - 0.5f) / side;
+                        // Then with the sprite's own turn undone.
+                        var p = upright;
                         p = new Vector2(p.X * MathF.Cos(turn) - p.Y * MathF.Sin(turn), p.X * MathF.Sin(turn) + p.Y * MathF.Cos(turn));
                         // Two pixels of slack for the lines' soft edges.
                         var slack = p * (1f - 2f / side / p.Length());
                         if (!ShapeGeometry.Inside(slack, outline)) outside.Add($"{sprite.Bounds} at ({x}, {y})");
-                        else if (p.Length() < 0.1f) outside.Add($"{sprite.Bounds} number area at ({x}, {y})");
+                        else if (MathF.Abs(upright.X) < ShapePainter.NumberHoleHalfWidth - 1.5f / side && MathF.Abs(upright.Y) < ShapePainter.NumberHoleHalfHeight - 1.5f / side)
+                            outside.Add($"{sprite.Bounds} number area at ({x}, {y})");
                         else crackedPixels[col]++;
                     }
             }

@@ -122,45 +122,40 @@ public sealed class ShapeGeometry
     }
 
     /// <summary>
-    /// The pieces of the segment a→b (unit box) that lie inside <paramref name="outline"/> (any simple polygon) and
-    /// outside a disc of <paramref name="holeRadius"/> about the centre, appended to <paramref name="into"/>.
-    /// The crossings with every edge and with the disc cut the segment; a piece is kept when its middle is in.
+    /// The pieces of the segment a→b (unit box) that lie inside <paramref name="outline"/> and outside
+    /// <paramref name="hole"/> (any simple polygons; no hole when empty), appended to <paramref name="into"/>.
+    /// The crossings with every edge of either cut the segment; a piece is kept when its middle is in.
     /// </summary>
-    public static void Clip(Vector2 a, Vector2 b, Vector2[] outline, float holeRadius, List<(Vector2, Vector2)> into, List<float> cuts)
+    public static void Clip(Vector2 a, Vector2 b, Vector2[] outline, Vector2[] hole, List<(Vector2, Vector2)> into, List<float> cuts)
     {
         cuts.Clear();
         cuts.Add(0f);
         cuts.Add(1f);
         Vector2 d = b - a;
-        for (int i = 0; i < outline.Length; i++)
-        {
-            Vector2 p = outline[i], e = outline[(i + 1) % outline.Length] - p;
-            float den = d.X * e.Y - d.Y * e.X;
-            if (MathF.Abs(den) < 1e-9f) continue;
-            Vector2 w = p - a;
-            float t = (w.X * e.Y - w.Y * e.X) / den, u = (w.X * d.Y - w.Y * d.X) / den;
-            if (t > 0f && t < 1f && u >= 0f && u <= 1f) cuts.Add(t);
-        }
-        if (holeRadius > 0f)
-        {
-            // solve: |a + t d|² = r²
-            float qa = d.LengthSquared(), qb = 2f * Vector2.Dot(a, d), qc = a.LengthSquared() - holeRadius * holeRadius;
-            float disc = qb * qb - 4f * qa * qc;
-            if (qa > 0f && disc > 0f)
-            {
-                float root = MathF.Sqrt(disc);
-                foreach (float t in (ReadOnlySpan<float>)[(-qb - root) / (2f * qa), (-qb + root) / (2f * qa)])
-                    if (t > 0f && t < 1f) cuts.Add(t);
-            }
-        }
+        Cross(a, d, outline, cuts);
+        Cross(a, d, hole, cuts);
         cuts.Sort();
         for (int i = 0; i + 1 < cuts.Count; i++)
         {
             float t0 = cuts[i], t1 = cuts[i + 1];
             if (t1 - t0 < 1e-5f) continue;
             Vector2 mid = a + d * ((t0 + t1) / 2f);
-            if (mid.LengthSquared() < holeRadius * holeRadius || !Inside(mid, outline)) continue;
+            if (!Inside(mid, outline) || (hole.Length > 2 && Inside(mid, hole))) continue;
             into.Add((a + d * t0, a + d * t1));
+        }
+    }
+
+    /// <summary>Where along a + t·d (t in 0..1) the segment crosses an edge of the polygon.</summary>
+    private static void Cross(Vector2 a, Vector2 d, Vector2[] polygon, List<float> cuts)
+    {
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            Vector2 p = polygon[i], e = polygon[(i + 1) % polygon.Length] - p;
+            float den = d.X * e.Y - d.Y * e.X;
+            if (MathF.Abs(den) < 1e-9f) continue;
+            Vector2 w = p - a;
+            float t = (w.X * e.Y - w.Y * e.X) / den, u = (w.X * d.Y - w.Y * d.X) / den;
+            if (t > 0f && t < 1f && u >= 0f && u <= 1f) cuts.Add(t);
         }
     }
 

@@ -235,7 +235,7 @@ public sealed class ShapePainter
 
     /// <summary>
     /// Crack lines, kept inside the sprite's bounds (the block's outline, a little in from its soft rim) and out of
-    /// the middle, where the block's number is written over them.
+    /// the band across the middle where the block's number is written over them, so no line ever runs through a digit.
     /// </summary>
     private void DrawCracks(Sprite sprite, Vector2 centre, Vector2 size, float degrees, EngineColor colour)
     {
@@ -243,24 +243,32 @@ public sealed class ShapePainter
         float width = MathF.Max(CrackMinWidth, MathF.Min(size.X, size.Y) * CrackWidthShare);
         // The line's own half width and the rim's soft edge both stay inside the outline.
         var outline = CrackBounds(sprite.Bounds ?? SpriteShape.Square, sprite.Variant);
+        var hole = NumberHole(sprite.Rotation, width / MathF.Max(1f, MathF.Min(size.X, size.Y)));
         foreach (var line in geometry.Cracks(sprite.Variant <= 0 ? 1 : sprite.Variant))
             for (int i = 0; i + 1 < line.Length; i++)
             {
                 crackPieces.Clear();
-                ShapeGeometry.Clip(line[i], line[i + 1], outline, CrackHoleRadius, crackPieces, crackCuts);
+                ShapeGeometry.Clip(line[i], line[i + 1], outline, hole, crackPieces, crackCuts);
                 foreach (var (p, q) in crackPieces)
                     painter.Line(ToWindow(p, centre, size, cos, sin), ToWindow(q, centre, size, cos, sin), width, width * CrackTaper, colour, colour);
             }
     }
 
-    /// <summary>The middle of a block left free of cracks for its number, as a share of the block's side.</summary>
-    public const float CrackHoleRadius = 0.17f;
+    /// <summary>
+    /// Half the width and half the height, as shares of the block's side, of the box kept free of cracks for the
+    /// number: wide enough for three digits, tall enough for the digits and most of a hit's pop. The number stands
+    /// upright whatever the picture's own turn, so the box does too.
+    /// </summary>
+    public const float NumberHoleHalfWidth = 0.4f, NumberHoleHalfHeight = 0.2f;
+    /// <summary>How far in the hole's corners are cut, as a share of its half height.</summary>
+    private const float NumberHoleBevel = 0.5f;
     /// <summary>How far in from the outline cracks end, as a share of the block's side.</summary>
     public const float CrackInset = 0.94f;
 
     private readonly List<(Vector2, Vector2)> crackPieces = new();
     private readonly List<float> crackCuts = new();
     private readonly Dictionary<SpriteShape, Vector2[]> crackBounds = new();
+    private readonly Dictionary<(float, float), Vector2[]> numberHoles = new();
 
     private Vector2[] CrackBounds(SpriteShape shape, int variant)
     {
@@ -270,5 +278,22 @@ public sealed class ShapePainter
         for (int i = 0; i < part.Length; i++) outline[i] = part[i] * CrackInset;
         crackBounds[shape] = outline;
         return outline;
+    }
+
+    /// <summary>
+    /// The number's box with bevelled corners in the picture's unit box, grown by a line's half width so no line's
+    /// edge reaches into it: upright on the screen, so turned back by the picture's own turn.
+    /// </summary>
+    private Vector2[] NumberHole(float spriteDegrees, float lineShare)
+    {
+        float grow = lineShare * 0.5f;
+        var key = (spriteDegrees, MathF.Round(grow, 3));
+        if (numberHoles.TryGetValue(key, out var hole)) return hole;
+        float w = NumberHoleHalfWidth + grow, h = NumberHoleHalfHeight + grow, c = NumberHoleHalfHeight * NumberHoleBevel;
+        Vector2[] upright = [new(-w + c, -h), new(w - c, -h), new(w, -h + c), new(w, h - c), new(w - c, h), new(-w + c, h), new(-w, h - c), new(-w, -h + c)];
+        hole = new Vector2[upright.Length];
+        for (int i = 0; i < upright.Length; i++) hole[i] = Rotate(upright[i], -spriteDegrees);
+        numberHoles[key] = hole;
+        return hole;
     }
 }
