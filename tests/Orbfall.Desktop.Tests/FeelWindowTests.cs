@@ -82,20 +82,16 @@ public class FeelWindowTests
         Thread.Sleep(500);
         var area = new GameLog(window.Lines).Area!.Value;
         using var layout = new GameLayout(area.Width, area.Height);
-        // Input goes to the window's own pixels; pictures are of the whole virtual screen, the window somewhere on it.
-        var inWindow = new Vector2(area.X, area.Y);
-        var (originX, originY) = window.Origin();
-        var offset = inWindow + new Vector2(originX, originY);
-        var start = layout.Pixel(new Vector2(0f, -4f)) + inWindow;
+        // Input and pictures both in the window's own pixels.
+        var offset = new Vector2(area.X, area.Y);
+        var start = layout.Pixel(new Vector2(0f, -4f)) + offset;
         // Nearly straight up: a long clear path through the empty middle of a young field.
-        var target = layout.Pixel(new Vector2(0.35f, 0f)) + inWindow;
-        var from = start + new Vector2(originX, originY);
-        var aim = target + new Vector2(originX, originY);
+        var target = layout.Pixel(new Vector2(0.35f, 0f)) + offset;
         string id = window.WindowId;
         string Shot(string name)
         {
             string path = ShotsFolder is { } folder ? Path.Combine(folder, $"{name}-{width}x{height}.png") : dir.File(name + ".png");
-            Assert.True(window.TrySaveScreen(path), "no screenshot");
+            Assert.True(window.TrySaveWindow(path), "no screenshot");
             return path;
         }
 
@@ -104,20 +100,21 @@ public class FeelWindowTests
             "mousemove", "--window", id, Px((start.X + target.X) / 2), Px((start.Y + target.Y) / 2), "sleep", "0.05",
             "mousemove", "--window", id, Px(target.X), Px(target.Y), "sleep", "0.05", "mouseup", "1");
         Assert.True(window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Launch:") == true, mark, TimeSpan.FromSeconds(10)) >= 0, "no launch");
-        // Pictures through the flight until most of the volley is out, the first orbs not yet back down: a
-        // loaded machine draws fewer frames, so the moment is looked for rather than timed.
+        // Pictures through the flight until most of the volley is out, the first orbs
+        // not yet back down: a loaded machine draws fewer frames, so the moment is looked for rather than timed.
         int best = 0;
         for (int attempt = 0; attempt < 24 && best < 7; attempt++)
         {
-            Thread.Sleep(attempt == 0 ? 900 : 120);
+            Thread.Sleep(attempt == 0 ? 700 : 60);
             var flight = PngImage.Load(Shot("ten-orbs"));
             // The field between the top row of blocks and the loser line, where only the volley's orbs fly.
             best = Math.Max(best, LitPatches(flight, (int)offset.X + 2, (int)(offset.Y + 0.15f * area.Height), (int)offset.X + area.Width - 2, (int)(offset.Y + 0.72f * area.Height)));
         }
         Assert.True(best >= 7, $"at most {best} orbs told apart in flight");
 
+        // F while the volley is still out: the orbs bounce about the field for seconds yet.
         window.Send("key", "--window", id, "f");
-        Thread.Sleep(400);
+        Thread.Sleep(300);
         var fast = PngImage.Load(Shot("fast-forward"));
         Assert.True(Count(fast, layout.Box("Fast Forward"), offset, Warm) > 20, "no fast-forward mark");
 
