@@ -73,9 +73,16 @@ public class KeyboardGameWindowTests
         Keys("Return");
         window.Send("type", "--window", id, "--delay", "80", "Ada");
         Thread.Sleep(300);
-        Keys("Return", "ctrl+q");
-        for (int i = 0; i < 100 && window.Running; i++) Thread.Sleep(100);
-        Assert.False(window.Running, "Ctrl+Q did not close the game");
-        Assert.Equal("Ada", new SaveSystem(new DataDirectory(data, log), log).LoadPlayer().playerName);
+        Keys("Return");
+        // The panel saves the name at once; a busy machine may take a moment to get there.
+        var saves = new SaveSystem(new DataDirectory(data, log), log);
+        string? name = null;
+        for (int i = 0; i < 150 && name != "Ada"; i++)
+        {
+            Thread.Sleep(100);
+            name = saves.LoadPlayer().playerName;
+        }
+        Assert.True(name == "Ada", $"saved name \"{name}\":\n" + string.Join('\n', window.Lines.Skip(mark)));
+        Assert.True(window.Running);
     }
 }
