@@ -45,6 +45,10 @@ public sealed class ScoreAnswerTarget : IFuzzTarget
         };
         var routine = uploader.StartRoutine(exchange);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The answer is read on another thread; waiting for it before the next frame makes one input take the same
+        // frames every time, so the fuzzer sees the same paths for the same input.
+        SpinWait.SpinUntil(() => answers.Answered || routine.IsDone, TimeSpan.FromMilliseconds(200));
+        Thread.Sleep(0);
         while (!routine.IsDone)
         {
             if (clock.Elapsed > Patience) throw new TimeoutException("the exchange's routine did not end");

@@ -10,8 +10,16 @@ namespace Orbfall.Fuzz;
 public sealed class ScriptedAnswers : HttpMessageHandler
 {
     private byte[] answer = [];
+    private volatile bool answered;
 
-    public void Next(ReadOnlySpan<byte> bytes) => answer = bytes.ToArray();
+    /// <summary>Whether the exchange started since <see cref="Next"/> has had its answer.</summary>
+    public bool Answered => answered;
+
+    public void Next(ReadOnlySpan<byte> bytes)
+    {
+        answer = bytes.ToArray();
+        answered = false;
+    }
 
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
@@ -38,6 +46,7 @@ public sealed class ScriptedAnswers : HttpMessageHandler
                 catch (InvalidOperationException) { }
             }
         }
+        answered = true;
         return Task.FromResult(response);
     }
 
