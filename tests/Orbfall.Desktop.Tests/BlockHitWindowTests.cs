@@ -121,8 +121,12 @@ public class BlockHitWindowTests
         const float BlockY = 1.5f;
         saves.SavePlayer(0, 3, [new MapObject(2, BlockY, 12, "Brick(Clone)", 0)], column, -4f, null, 20, null, null);
 
-        using var window = LiveWindow.Start(["--screen", "Game", "--data-dir", data, "--seed", "42", "--width", $"{width}", "--height", $"{height}"]);
+        // A frame count steps the game once per drawn frame: the shake (a quarter of a second of game time) and the
+        // pop then last as many frames on a busy machine as on an idle one, instead of falling between two slow
+        // frames and the pictures. (Left alone, the run would go on for half an hour.)
+        using var window = LiveWindow.Start(["--screen", "Game", "--data-dir", data, "--seed", "42", "--width", $"{width}", "--height", $"{height}", "--frames", "100000"]);
         Assert.True(window.WaitForLine(l => l.Contains("game area"), 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
+        Assert.True(window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Game screen:") == true, 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
         Thread.Sleep(600);
         var area = new GameLog(window.Lines).Area!.Value;
         using var layout = new GameLayout(area.Width, area.Height);
@@ -155,9 +159,10 @@ public class BlockHitWindowTests
         Assert.True(window.WaitForLine(l => GameLog.Message(l)?.StartsWith("Launch:") == true, mark, TimeSpan.FromSeconds(10)) >= 0, "no launch");
 
         // Pictures as fast as they come until the volley is home (the flashes and the shake last a moment each),
-        // looked at afterwards so that none of the moments goes by while one is read.
+        // looked at afterwards so that none of the moments goes by while one is read. Stepped once a frame, the
+        // volley takes longer than its game time where frames are slow: the limit leaves room for that.
         var burst = new List<string>();
-        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed < TimeSpan.FromSeconds(20) && new GameLog(window.Lines).VolleyOut;)
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed < TimeSpan.FromSeconds(60) && new GameLog(window.Lines).VolleyOut;)
         {
             string path = dir.File($"burst-{burst.Count}.png");
             if (window.TrySaveWindow(path)) burst.Add(path);
