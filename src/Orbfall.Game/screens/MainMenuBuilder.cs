@@ -17,6 +17,7 @@ internal static class MainMenuBuilder
     private const float MatrixTop = -720f;
     /// <summary>The main page: the title over its glow, the tagline, then the column of buttons.</summary>
     private const float TitleY = -440f, TaglineY = -580f, ButtonsTop = -700f;
+    private const float MoonSize = 340f;
     /// <summary>The rules and credits texts under their pages' titles.</summary>
     private static readonly Vector2 PageTextAt = new(0f, -230f), PageTextSize = new(760f, 300f);
     /// <summary>The Back button of a page, across its foot or beside the how-to pages' Next.</summary>
@@ -101,7 +102,8 @@ internal static class MainMenuBuilder
     private static GameObject BuildMoon(GameObject pages)
     {
         var moon = UiKit.Element(pages, "Moon");
-        moon.Layout.Anchored(Anchor.Top, new Vector2(520f, 520f), new Vector2(210f, -300f));
+        // Up and to the right, clear of the title: white letters over the pale disc could not be read.
+        moon.Layout.Anchored(Anchor.Top, new Vector2(MoonSize, MoonSize), new Vector2(310f, -180f));
         moon.Layout.Pivot = Anchor.Centre;
         moon.Object.AddComponent(new Image { Sprite = MenuArt.Moon, RaycastTarget = false });
         (float X, float Y, float Size)[] craters = [(-0.22f, 0.18f, 0.2f), (0.16f, 0.26f, 0.12f), (0.1f, -0.2f, 0.24f), (-0.18f, -0.24f, 0.1f), (0.3f, -0.02f, 0.08f)];
