@@ -17,7 +17,12 @@ internal static class HowToBuilder
     private const float TileSide = 220f;
     private static readonly Grid Tiling = new(Columns: 3, ColumnStep: 262f, Rows: new Column(Top: -90f, Step: 290f));
     /// <summary>The size of the Next button at a page's foot and of the Back button beside it.</summary>
-    public static readonly Vector2 FooterButton = new(380f, 110f);
+    public static readonly Vector2 FooterButton = new(340f, 110f);
+    /// <summary>
+    /// How far either footer button's middle stands from the card's middle: a clear gap between the two, and both
+    /// well inside the card (its focus ring too).
+    /// </summary>
+    public const float FooterButtonX = 185f;
 
     /// <summary>The pages in the order of <see cref="HowToFamily"/>: the page object's name and its header.</summary>
     private static readonly (string Name, string Caption)[] Families =
@@ -57,7 +62,7 @@ internal static class HowToBuilder
                     () => description.OpenWindow(item));
             }
             string nextCaption = f + 1 < Families.Length ? "Next: " + Families[f + 1].Caption : "Back to " + Families[0].Caption;
-            var nextButton = UiKit.Button(page.Object, "Next", nextCaption, Anchor.Bottom, FooterButton, new Vector2(190f, 55f), PanelArt.Button, next[f]);
+            var nextButton = UiKit.Button(page.Object, "Next", nextCaption, Anchor.Bottom, FooterButton, new Vector2(FooterButtonX, 55f), PanelArt.Button, next[f]);
             nextButton.Label!.FontSize = PanelArt.BodySize;
             page.Object.SetActive(false);
             pages[f] = page.Object;

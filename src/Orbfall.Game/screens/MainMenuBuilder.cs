@@ -21,7 +21,7 @@ internal static class MainMenuBuilder
     /// <summary>The rules and credits texts under their pages' titles.</summary>
     private static readonly Vector2 PageTextAt = new(0f, -230f), PageTextSize = new(760f, 300f);
     /// <summary>The Back button of a page, across its foot or beside the how-to pages' Next.</summary>
-    private static readonly Vector2 BackAt = new(0f, 100f), BackBesideNextAt = new(-190f, 105f);
+    private static readonly Vector2 BackAt = new(0f, 100f), BackBesideNextAt = new(-HowToBuilder.FooterButtonX, 105f);
 
     internal const string HowToText =
         "Drag anywhere on the field to aim and let go to launch your orbs. They bounce off the walls and blocks; " +
@@ -75,7 +75,8 @@ internal static class MainMenuBuilder
         BackButton(settingsCard, menu, BackAt, UiKit.ButtonSize);
         BackButton(leaderboardCard, menu, BackAt, UiKit.ButtonSize);
         BackButton(achievementsCard, menu, BackAt, UiKit.ButtonSize);
-        BackButton(howToCard, menu, BackBesideNextAt, HowToBuilder.FooterButton);
+        // Beside Next, Back is its twin: the same size and the same lettering.
+        BackButton(howToCard, menu, BackBesideNextAt, HowToBuilder.FooterButton).Label!.FontSize = PanelArt.BodySize;
         BackButton(creditsCard, menu, BackBesideNextAt, HowToBuilder.FooterButton);
 
         AddMainButtons(column, menu, context);
@@ -172,6 +173,6 @@ internal static class MainMenuBuilder
         return body.Object;
     }
 
-    private static void BackButton(GameObject card, MenuController menu, Vector2 position, Vector2 size) =>
+    private static Button BackButton(GameObject card, MenuController menu, Vector2 position, Vector2 size) =>
         UiKit.Button(card, "Back", "Back", Anchor.Bottom, size, position, PanelArt.ButtonQuiet, menu.OpenMainMenu);
 }

@@ -63,7 +63,7 @@ internal static class PauseMenuBuilder
         howTo.Layout.Stretch();
         var matrices = HowToBuilder.Build(howTo.Object, -230f, description,
             [() => menu!.BlocksToPowerUps(), () => menu!.PowerToRandom(), () => menu!.RandomToDebris(), () => menu!.OpenHowToMenu()]);
-        UiKit.Button(howTo.Object, "Back", "Back", Anchor.Bottom, HowToBuilder.FooterButton, new Vector2(-190f, 90f), PanelArt.ButtonQuiet, () => menu!.OpenGeneralPause());
+        UiKit.Button(howTo.Object, "Back", "Back", Anchor.Bottom, HowToBuilder.FooterButton, new Vector2(-HowToBuilder.FooterButtonX, 90f), PanelArt.ButtonQuiet, () => menu!.OpenGeneralPause());
 
         menu = root.AddComponent(new PauseMenu
         {
