@@ -18,7 +18,8 @@ internal static class AchievementListBuilder
     private const float DevStripHeight = 110f;
     private const float RowHeight = 132f;
     /// <summary>The small print under each orb look: what unlocks it.</summary>
-    private const float RequirementSize = 22f;
+    /// <summary>A skin's requirement under its name: at least 12 pixels on the smallest usual window, on two lines when long.</summary>
+    private const float RequirementSize = 24f;
     /// <summary>The list's area on the game screen's card: under the title's rule, over the Back button.</summary>
     private const float CardBodyTop = 190f, CardBodyBottom = 160f;
 
@@ -90,12 +91,12 @@ internal static class AchievementListBuilder
         {
             var skin = OrbSkins.All[i];
             float x = (i - (OrbSkins.All.Count - 1) / 2f) * (tileWidth + gap);
-            var button = UiKit.Button(area, $"Skin {skin.Name}", "", Anchor.Top, new Vector2(tileWidth, 160f), new Vector2(x, y),
+            var button = UiKit.Button(area, $"Skin {skin.Name}", "", Anchor.Top, new Vector2(tileWidth, 168f), new Vector2(x, y),
                 PanelArt.Slot, () => { });
             var tile = button.GameObject;
             var picture = UiKit.Picture(tile, "Orb", skin.Orb, Anchor.Top, new Vector2(56f, 56f), new Vector2(0f, -42f));
-            UiKit.Label(tile, "Name", skin.Name, TextLooks.Caption.Coloured(PanelArt.TextBright).Bolded, Anchor.Top, new Vector2(0f, -94f), tileWidth - 15f);
-            var requirement = UiKit.Label(tile, "Requirement", "", TextLooks.Caption.Sized(RequirementSize).OneLine, Anchor.Top, new Vector2(0f, -132f), tileWidth - 10f);
+            UiKit.Label(tile, "Name", skin.Name, TextLooks.Caption.Coloured(PanelArt.TextBright).Bolded, Anchor.Top, new Vector2(0f, -90f), tileWidth - 15f);
+            var requirement = UiKit.Label(tile, "Requirement", "", TextLooks.Caption.Sized(RequirementSize) with { Wrap = true }, Anchor.Top, new Vector2(0f, -139f), tileWidth - 10f, lines: 1.75f);
             picker.tiles.Add(new SkinPicker.Tile { button = button, picture = picture, background = tile.GetComponent<Image>()!, requirement = requirement });
         }
         return picker;
