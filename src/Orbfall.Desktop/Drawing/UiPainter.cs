@@ -40,6 +40,9 @@ public sealed class UiPainter
     private const float DividerInsetShare = 0.2f, DividerShare = 0.6f, PagerArrowShare = 0.45f, SpentArrowAlpha = 0.25f;
     /// <summary>An input field's text inset, and its caret: on for a share of each second, its height and width.</summary>
     private const float InputPadShare = 0.25f, CaretOnShare = 0.55f, CaretInsetShare = 0.22f, CaretHeightShare = 0.56f, CaretWidthShare = 0.06f, CaretMinWidth = 2f;
+    /// <summary>A list's scroll hint: a band of this height (reference pixels, at least a few real ones) with an arrow in it.</summary>
+    private const float ScrollHintBand = 56f, ScrollHintMinBand = 18f, ScrollArrowShare = 0.6f, ScrollHintSlack = 0.5f;
+    private static readonly EngineColor ScrollHintShade = new(0.02f, 0.03f, 0.09f, 0.78f);
     /// <summary>Single-line widget texts may shrink to this share of their size to fit.</summary>
     private const float WidgetTextShrink = 0.5f;
 
@@ -48,6 +51,7 @@ public sealed class UiPainter
     private readonly TextPainter text;
     private readonly List<Canvas> canvases = new();
     private readonly List<UiElement> elements = new();
+    private readonly List<(ScrollList List, Rectangle Rect, float Scale)> scrolled = new();
     private readonly Sprite panel = new("ui-panel", SpriteShape.RoundedSquare) { Fill = PanelFill, Outline = PanelEdge, OutlineWidth = 0.04f };
     private readonly Sprite check = new("ui-check", SpriteShape.RoundedSquare) { Fill = Accent, GlowStrength = 0.35f };
     private readonly Sprite track = new("ui-track", SpriteShape.RoundedSquare) { Fill = TrackFill };
@@ -88,7 +92,11 @@ public sealed class UiPainter
                 DrawElement(e, rect, scale);
                 if (e.HasFocus) DrawFocus(rect);
                 if (e is Dropdown { IsExpanded: true } d) open = d;
+                if (e is ScrollList { MaxScroll: > 0f } list) scrolled.Add((list, rect, scale));
             }
+            // Over the rows of their canvas: where a list goes on, it says so.
+            foreach (var (list, listRect, listScale) in scrolled) DrawScrollHints(list, listRect, listScale);
+            scrolled.Clear();
             SetClip(null);
         }
         if (open?.Canvas is { } c) DrawOptions(open, c.ScaleFactor);
@@ -196,6 +204,27 @@ public sealed class UiPainter
         painter.Rect(x0, y0 + h - t, w, t, colour);
         painter.Rect(x0, y0 + t, t, h - 2f * t, colour);
         painter.Rect(x0 + w - t, y0 + t, t, h - 2f * t, colour);
+    }
+
+    /// <summary>
+    /// A list with more below (or above) than it shows: a soft dark edge on that side with an arrow in it, so a player
+    /// sees the list goes on before trying to scroll.
+    /// </summary>
+    private void DrawScrollHints(ScrollList list, Rectangle r, float scale)
+    {
+        SetClip(r);
+        float band = MathF.Max(ScrollHintMinBand, ScrollHintBand * scale);
+        var centreX = r.X + r.Width / 2f;
+        if (list.ScrollOffset < list.MaxScroll - ScrollHintSlack)
+        {
+            painter.Rect(r.X, r.Y + r.Height - band, r.Width, band, ScrollHintShade);
+            text.Centered("\u25BC", new Vector2(centreX, r.Y + r.Height - band / 2f), band * ScrollArrowShare, 0f, Accent, false, false);
+        }
+        if (list.ScrollOffset > ScrollHintSlack)
+        {
+            painter.Rect(r.X, r.Y, r.Width, band, ScrollHintShade);
+            text.Centered("\u25B2", new Vector2(centreX, r.Y + band / 2f), band * ScrollArrowShare, 0f, Accent, false, false);
+        }
     }
 
     private void DrawPanel(EngineColor tint, Rectangle r) => shapes.Draw(panel, Centre(r), new Vector2(r.Width, r.Height), 0f, tint);
