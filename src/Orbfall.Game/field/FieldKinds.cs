@@ -19,7 +19,8 @@ namespace Orbfall.Game.Field;
 ///   gives it a tile on a how-to page (family and place) and its texts in the description window (the next free
 ///   window index); <see cref="FieldKind.Sounds"/> and <see cref="FieldKind.Effects"/> name the clips and effect
 ///   templates it plays, each with the controller member that holds it;
-/// - its behaviour class, which plays them through that member;
+/// - its behaviour class, which plays them through that member (a new sound needs no member: the behaviour plays it
+///   with <c>gameSound.Play(recipe)</c>);
 /// - its art: the picture, and the sound recipe in <see cref="KindSounds"/> if it has one.
 /// A round table that should place it names the row; nothing else changes.
 /// </summary>

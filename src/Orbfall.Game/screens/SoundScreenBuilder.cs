@@ -40,7 +40,12 @@ public static class SoundScreenBuilder
             soundParent = world.CreateObject("Sounds"),
         });
         foreach (var kind in FieldKinds.All)
-            foreach (var sound in kind.Sounds) sound.Assign(controller, OneShot(bank, sound.Recipe.Name));
+            foreach (var sound in kind.Sounds)
+            {
+                var template = OneShot(bank, sound.Recipe.Name);
+                controller.AddKindSound(sound.Recipe, template);
+                sound.Assign?.Invoke(controller, template);
+            }
         AddCuesAndMusic(obj);
         return controller;
     }

@@ -59,4 +59,13 @@ public class GameSoundController : Behaviour
     }
 
     private void Play(Template? template) => PlaceUnderParent(template);
+
+    // The one-shot template of every field kind's sound, by its recipe: a kind added later plays its sound through
+    // Play(recipe) and needs no member of its own here.
+    private readonly Dictionary<Art.SoundRecipe, Template> kindSounds = new();
+
+    internal void AddKindSound(Art.SoundRecipe recipe, Template template) => kindSounds[recipe] = template;
+
+    /// <summary>A field kind's sound, as its row in the field kinds' table names it.</summary>
+    public void Play(Art.SoundRecipe recipe) => Play(kindSounds.GetValueOrDefault(recipe));
 }

@@ -94,6 +94,12 @@ public sealed class FieldKindTests : IDisposable
         {
             foreach (var sound in kind.Sounds)
             {
+                // Played by its recipe, whether or not a member holds it.
+                int Copies() => sounds.soundParent!.Transform.Children.Count(t => t.GameObject.Name == sound.Recipe.Name + "Sound(Clone)");
+                int before = Copies();
+                sounds.Play(sound.Recipe);
+                Assert.Equal(before + 1, Copies());
+                if (sound.Assign is null) continue;
                 var probe = new GameSoundController();
                 sound.Assign(probe, Marker);
                 var member = typeof(GameSoundController).GetFields().Single(m => m.GetValue(probe) == (object)Marker);
