@@ -66,9 +66,12 @@ public class HostileServerTests
     public void A_new_entry_answered_after_the_lookup_deadline_still_gives_the_player_an_identity()
     {
         const string id = "3a1f6e52-9c4b-4d7e-8f20-b5c6d7e8f901";
-        using var server = new MisbehavingServer(request => new MisbehavingServer.Late(TimeSpan.FromSeconds(0.9),
-            request.Method == "POST" ? MisbehavingServer.Json($"{{\"userId\":\"{id}\"}}") : MisbehavingServer.Json("{\"score\":3}")));
-        using var web = new WebClient(new TrustedRoots(null, new Engine.Logging.Log { Console = null }), timeout: TimeSpan.FromSeconds(0.5));
+        // The lookup never answers; the new entry answers well past the lookup's deadline and well before its own
+        // (three times as long), so the margins hold on a loaded machine.
+        using var server = new MisbehavingServer(request => request.Method == "POST"
+            ? new MisbehavingServer.Late(TimeSpan.FromSeconds(1.5), MisbehavingServer.Json($"{{\"userId\":\"{id}\"}}"))
+            : new MisbehavingServer.Stall());
+        using var web = new WebClient(new TrustedRoots(null, new Engine.Logging.Log { Console = null }), timeout: TimeSpan.FromSeconds(1));
         using var fixture = new GameFixture(configuration: ["--score-url", server.BaseUrl], web: web);
         var online = new OnlineDriver(fixture);
 
@@ -76,6 +79,6 @@ public class HostileServerTests
         Assert.True(online.StepUntil(() => fixture.Game.Saves.LoadPlayer().userId is not null), string.Join("\n", online.Log));
 
         Assert.Equal(Guid.Parse(id), fixture.Game.Saves.LoadPlayer().userId);
-        Assert.Contains(online.Warnings, l => l == "high score lookup failed: no answer within 0.5 s");
+        Assert.Contains(online.Warnings, l => l == "high score lookup failed: no answer within 1 s");
     }
 }
