@@ -30,15 +30,21 @@ internal sealed class CircleSolver(PhysicsWorld world, BroadphaseGrid grid, List
         (body.touching, body.touchingNext) = (body.touchingNext, body.touching);
         body.touchingNext.Clear();
 
-        if (!ghost) PushOut(body, circle, ref c, ref v, r, layer);
-
+        Vector2 pad = new(r + Sweep.Slop);
         float frac = 1f, elapsed = 0f;
+        // The first sweep's box holds the push-out's, so its candidates tell whether anything is near enough to
+        // push out of; the push-out, rare, then runs as it always does and the sweep looks again from where it left.
+        Query(c, v * dt, pad);
+        if (!ghost && AnySolidNear(c - pad, c + pad, layer))
+        {
+            PushOut(body, circle, ref c, ref v, r, layer);
+            Query(c, v * dt, pad);
+        }
         for (int bounce = 0; bounce < MaxBounces; bounce++)
         {
             Vector2 d = v * (dt * frac);
-            candidates.Clear();
-            Vector2 pad = new(r + Sweep.Slop);
-            grid.Query(Vector2.Min(c, c + d) - pad, Vector2.Max(c, c + d) + pad, candidates);
+            if (bounce > 0) Query(c, d, pad);
+            Vector2 boxMin = Vector2.Min(c, c + d) - pad, boxMax = Vector2.Max(c, c + d) + pad;
 
             float best = 1f;
             SweepHit hit = default;
@@ -48,14 +54,14 @@ internal sealed class CircleSolver(PhysicsWorld world, BroadphaseGrid grid, List
                 for (int i = 0; i < candidates.Count; i++)
                 {
                     var other = candidates[i];
-                    if (other.IsTrigger || !world.LayersCollide(layer, other.GameObject.Layer)) continue;
+                    if (other.IsTrigger || !Meets(other.shape, boxMin, boxMax) || !world.LayersCollide(layer, other.GameObject.Layer)) continue;
                     if (!Sweep.Circle(c, r, d, other.shape, best, out var h)) continue;
                     best = h.T;
                     hit = h;
                     hitCollider = other;
                 }
             }
-            NoteTriggers(body, circle, c, r, d, best, elapsed, frac, layer, ghost);
+            NoteTriggers(body, circle, c, r, d, best, elapsed, frac, layer, ghost, boxMin, boxMax);
 
             if (hitCollider is null)
             {
@@ -75,6 +81,30 @@ internal sealed class CircleSolver(PhysicsWorld world, BroadphaseGrid grid, List
         SortFrom(firstEvent);
         if (c != start) body.Position += c - start;
         body.Velocity = v;
+    }
+
+    private void Query(Vector2 c, Vector2 d, Vector2 pad)
+    {
+        candidates.Clear();
+        grid.Query(Vector2.Min(c, c + d) - pad, Vector2.Max(c, c + d) + pad, candidates);
+    }
+
+    /// <summary>
+    /// Whether a candidate's box meets the given one. Every contact, overlap and touch the narrow tests find lies
+    /// within the circle's radius of the shape, and the boxes are padded by more than that, so skipping the rest
+    /// changes no result, only the work.
+    /// </summary>
+    private static bool Meets(WorldShape s, Vector2 min, Vector2 max) =>
+        s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y;
+
+    private bool AnySolidNear(Vector2 min, Vector2 max, int layer)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var other = candidates[i];
+            if (!other.IsTrigger && Meets(other.shape, min, max) && world.LayersCollide(layer, other.GameObject.Layer)) return true;
+        }
+        return false;
     }
 
     private void PushOut(Rigidbody2D body, CircleCollider2D circle, ref Vector2 c, ref Vector2 v, float r, int layer)
@@ -101,13 +131,13 @@ internal sealed class CircleSolver(PhysicsWorld world, BroadphaseGrid grid, List
     }
 
     private void NoteTriggers(Rigidbody2D body, CircleCollider2D circle, Vector2 c, float r, Vector2 d, float tMax,
-        float elapsed, float frac, int layer, bool ghost)
+        float elapsed, float frac, int layer, bool ghost, Vector2 boxMin, Vector2 boxMax)
     {
         var inside = body.insideTriggers;
         for (int i = 0; i < candidates.Count; i++)
         {
             var other = candidates[i];
-            if (!(ghost || other.IsTrigger) || inside.Contains(other)) continue;
+            if (!(ghost || other.IsTrigger) || !Meets(other.shape, boxMin, boxMax) || inside.Contains(other)) continue;
             if (!world.LayersCollide(layer, other.GameObject.Layer)) continue;
             if (!Sweep.Touch(c, r, d, other.shape, tMax, out float t)) continue;
             inside.Add(other);

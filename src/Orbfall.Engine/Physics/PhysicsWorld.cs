@@ -148,7 +148,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            bool wanted = c.IsActive && (c.body is null || (c.body.Simulated && c.body.BodyType != BodyType.Dynamic));
+            // The body is asked first: the many orbs a dynamic body carries are done without a walk up the tree.
+            bool wanted = (c.body is null || (c.body.Simulated && c.body.BodyType != BodyType.Dynamic)) && c.IsActive;
             if (wanted) c.shape.Refresh(c);
             if (!wanted || !c.shape.IsFinite)
             {

@@ -28,6 +28,10 @@ internal sealed class WorldShape
     private float keyRadius;
     private Vector2[]? keyPoints;
     private int keyPointCount;
+    // A moving orb rebuilds every step but seldom turns: its turned x axis is kept for the rotation it was made from.
+    private Quaternion axisRotation;
+    private Vector2 axis;
+    private bool axisKnown;
 
     /// <summary>Brings the shape up to date; true when it changed.</summary>
     public bool Refresh(Collider2D collider)
@@ -59,8 +63,15 @@ internal sealed class WorldShape
         var t = collider.Transform;
         Vector3 p3 = t.Position;
         Vector3 s3 = t.LossyScale;
-        Vector3 axis = Vector3.Transform(Vector3.UnitX, t.Rotation);
-        var pose = new Pose2(new Vector2(p3.X, p3.Y), new Vector2(axis.X, axis.Y), new Vector2(s3.X, s3.Y));
+        Quaternion rotation = t.Rotation;
+        if (!axisKnown || !SameBits(rotation, axisRotation))
+        {
+            axisKnown = true;
+            Vector3 turned = Vector3.Transform(Vector3.UnitX, rotation);
+            axis = new Vector2(turned.X, turned.Y);
+            axisRotation = rotation;
+        }
+        var pose = new Pose2(new Vector2(p3.X, p3.Y), axis, new Vector2(s3.X, s3.Y));
         keyOffset = collider.Offset;
         IsFlat = false;
 
@@ -161,6 +172,12 @@ internal sealed class WorldShape
         float extent = MathF.Max(Max.X - Min.X, Max.Y - Min.Y);
         IsFlat = Count < 3 || MathF.Abs(area) <= 1e-6f * extent * extent;
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static bool AllFinite(Vector2 a, Vector2 b) =>
         float.IsFinite(a.X) && float.IsFinite(a.Y) && float.IsFinite(b.X) && float.IsFinite(b.Y);
