@@ -13,7 +13,8 @@ namespace Orbfall.Bench;
 /// updates, lookups and the top ten, on SQLite and on PostgreSQL at 8, 64 and 256 connections; three instances
 /// on one PostgreSQL with one killed (SIGKILL) mid-run, its clients failing over as behind a load balancer;
 /// the cached top ten read by wrk. Every acknowledged write is read back at the end of each run.
-/// `dotnet run -c Release --project bench/Orbfall.Bench -- server [--requests N] [--connections 8,64,256]`
+/// Every figure is the median of several runs (`--runs`, three by default), each on fresh servers.
+/// `dotnet run -c Release --project bench/Orbfall.Bench -- server [--requests N] [--connections 8,64,256] [--runs N]`
 /// </summary>
 public static partial class ServerBenchmark
 {
@@ -23,45 +24,25 @@ public static partial class ServerBenchmark
     public static int Run(string[] args)
     {
         int requests = Option(args, "--requests", 20_000);
+        int runs = Option(args, "--runs", DefaultRuns);
         int[] connections = OptionList(args, "--connections", [8, 64, 256]);
         string folder = Path.Combine(Path.GetTempPath(), "orbfall-server-bench-" + Guid.NewGuid().ToString("N"));
-        int lostTotal = 0;
         try
         {
             Console.WriteLine($"{requests} requests a run: 20% new scores, 30% updates, 30% lookups, 20% top ten");
-            foreach (int clients in connections)
-            {
-                using var sqlite = ScoreServerProcess.Start(Path.Combine(folder, $"sqlite-{clients}"), Quiet);
-                lostTotal += Report($"sqlite, {clients} connections", Measure([sqlite], requests, clients, killAt: null));
-            }
-            using (var reads = ScoreServerProcess.Start(Path.Combine(folder, "sqlite-reads"), Quiet))
-            {
-                Load([reads.Url], 400, 8, killAt: null);
-                Console.WriteLine($"server top-ten reads per second (sqlite, 64 connections): {TopTenReads(reads.Url, 64):0}");
-            }
+            Console.WriteLine($"each figure the median of {runs} runs, each run on a fresh server and database, the runs of every line taken in turn; errors and lost writes are totals over all runs");
+            var postgres = PostgresServer.Shared;
+            var cases = Cases(connections, postgres is not null);
+            var outcomes = cases.Select(_ => new List<Outcome>()).ToArray();
+            for (int run = 1; run <= runs; run++)
+                for (int i = 0; i < cases.Count; i++)
+                    outcomes[i].Add(Measure(cases[i], Path.Combine(folder, $"{i}-{run}"), requests, postgres));
 
-            if (PostgresServer.Shared is { } postgres)
-            {
-                foreach (int clients in connections)
-                {
-                    using var pg = ScoreServerProcess.Start(Path.Combine(folder, $"pg-{clients}"), [.. Quiet, "--postgres", postgres.NewDatabase()]);
-                    lostTotal += Report($"postgres, {clients} connections", Measure([pg], requests, clients, killAt: null));
-                }
-                string shared = postgres.NewDatabase();
-                var instances = Enumerable.Range(0, 3).Select(i => ScoreServerProcess.Start(Path.Combine(folder, $"pg3-{i}"), [.. Quiet, "--postgres", shared])).ToList();
-                try
-                {
-                    lostTotal += Report("postgres, 3 instances", Measure(instances, requests, 64, killAt: (requests / 2, instances[0])));
-                }
-                finally
-                {
-                    foreach (var instance in instances) instance.Dispose();
-                }
-            }
-            else
-            {
-                Console.WriteLine($"server requests per second (postgres): skipped - {PostgresServer.Unavailable}");
-            }
+            int lostTotal = 0;
+            for (int i = 0; i < cases.Count; i++)
+                lostTotal += Report(cases[i], outcomes[i], cases[i].Peer is { } peer ? (cases[peer], outcomes[peer]) : null);
+            if (postgres is null) Console.WriteLine($"server requests per second (postgres): skipped - {PostgresServer.Unavailable}");
+            ReportTopTenReads(Path.Combine(folder, "sqlite-reads"), runs);
             Console.WriteLine($"server lost writes: {lostTotal}");
             return lostTotal == 0 ? 0 : 1;
         }
@@ -71,15 +52,71 @@ public static partial class ServerBenchmark
         }
     }
 
+    private const int DefaultRuns = 3;
+
+    /// <summary>One group of lines: the store, the load, the instances (one killed half-way when three), and the group it is printed beside.</summary>
+    private sealed record Case(string Name, bool Postgres, int Clients, int Instances, int? Peer);
+
+    /// <summary>
+    /// SQLite at every connection count; PostgreSQL at the same, each beside SQLite at its count; three instances on
+    /// one PostgreSQL with one killed, beside one instance at 64 connections (or the nearest count measured).
+    /// </summary>
+    private static List<Case> Cases(int[] connections, bool postgres)
+    {
+        var cases = connections.Select(c => new Case($"sqlite, {c} connections", false, c, 1, null)).ToList();
+        if (!postgres) return cases;
+        int sqliteCount = cases.Count;
+        cases.AddRange(connections.Select((c, i) => new Case($"postgres, {c} connections", true, c, 1, i)));
+        int nearest = Enumerable.Range(0, connections.Length).MinBy(i => Math.Abs(connections[i] - 64));
+        cases.Add(new Case("postgres, 3 instances", true, 64, 3, sqliteCount + nearest));
+        return cases;
+    }
+
+    /// <summary>One run of a case on servers started for it alone (a fresh database each), stopped after.</summary>
+    private static Outcome Measure(Case c, string folder, int requests, PostgresServer? postgres)
+    {
+        string? shared = c.Postgres ? postgres!.NewDatabase() : null;
+        var servers = Enumerable.Range(0, c.Instances)
+            .Select(i => ScoreServerProcess.Start(Path.Combine(folder, $"{i}"), shared is null ? Quiet : [.. Quiet, "--postgres", shared])).ToList();
+        try
+        {
+            return Measure(servers, requests, c.Clients, killAt: c.Instances > 1 ? (requests / 2, servers[0]) : null);
+        }
+        finally
+        {
+            foreach (var server in servers) server.Dispose();
+        }
+    }
+
     private sealed record Outcome(double PerSecond, double P50, double P99, int Errors, int Lost);
 
-    private static int Report(string run, Outcome outcome)
+    /// <summary>
+    /// The case's lines as before, each figure the median of its runs (the rates with every run's figure), errors
+    /// and lost writes summed; the rate beside the peer's. Returns the writes lost over all runs.
+    /// </summary>
+    private static int Report(Case c, List<Outcome> runs, (Case Case, List<Outcome> Runs)? peer)
     {
-        Console.WriteLine($"server requests per second ({run}): {outcome.PerSecond:0}");
-        Console.WriteLine($"server errors ({run}): {outcome.Errors}");
-        Console.WriteLine($"server p50/p99 ms ({run}): {outcome.P50:0.00} / {outcome.P99:0.00}; lost writes: {outcome.Lost}");
-        return outcome.Lost;
+        var inv = CultureInfo.InvariantCulture;
+        string each = string.Join(" ", runs.Select(o => o.PerSecond.ToString("0", inv)));
+        string beside = peer is { } p ? $"; {p.Case.Name} {Median(p.Runs, o => o.PerSecond).ToString("0", inv)}" : "";
+        int lost = runs.Sum(o => o.Lost);
+        Console.WriteLine(string.Create(inv, $"server requests per second ({c.Name}): {Median(runs, o => o.PerSecond):0} (median of {runs.Count} runs: {each}{beside})"));
+        Console.WriteLine($"server errors ({c.Name}): {runs.Sum(o => o.Errors)} (over {runs.Count} runs)");
+        Console.WriteLine(string.Create(inv, $"server p50/p99 ms ({c.Name}): {Median(runs, o => o.P50):0.00} / {Median(runs, o => o.P99):0.00}; lost writes: {lost} (over {runs.Count} runs)"));
+        return lost;
     }
+
+    /// <summary>The cached top ten read by wrk on one warmed server, the median of several reads of five seconds.</summary>
+    private static void ReportTopTenReads(string folder, int runs)
+    {
+        using var reads = ScoreServerProcess.Start(folder, Quiet);
+        Load([reads.Url], 400, 8, killAt: null);
+        var rates = Enumerable.Range(0, runs).Select(_ => TopTenReads(reads.Url, 64)).ToList();
+        string each = string.Join(" ", rates.Select(r => r.ToString("0", CultureInfo.InvariantCulture)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server top-ten reads per second (sqlite, 64 connections): {Median(rates, r => r):0} (median of {runs} runs: {each})"));
+    }
+
+    private static double Median<T>(List<T> runs, Func<T, double> figure) => runs.Select(figure).Order().ElementAt(runs.Count / 2);
 
     private static Outcome Measure(IReadOnlyList<ScoreServerProcess> servers, int requests, int clients, (int After, ScoreServerProcess Victim)? killAt)
     {
