@@ -85,8 +85,10 @@ public class FeelWindowTests
         // Input and pictures both in the window's own pixels.
         var offset = new Vector2(area.X, area.Y);
         var start = layout.Pixel(new Vector2(0f, -4f)) + offset;
-        // Nearly straight up: a long clear path through the empty middle of a young field.
-        var target = layout.Pixel(new Vector2(0.35f, 0f)) + offset;
+        // Up and to the right: a long clear path through a young field, whose bounce off the side wall leads away from
+        // the orbs still rising, so ten read as ten for most of a second (straight up, the first orbs fall back onto
+        // the path of the last within a third of one, which a loaded machine's slow screenshots miss).
+        var target = layout.Pixel(new Vector2(1.2f, 0f)) + offset;
         string id = window.WindowId;
         string Shot(string name)
         {
