@@ -18,7 +18,10 @@ public sealed class GameOptions
     /// this off, and the work that only shows is skipped; the game itself plays exactly the same.
     /// </summary>
     public bool Presented { get; init; } = true;
-    /// <summary>Saves wait for the disk; off for a throw-away data folder, where nothing must outlive a crash.</summary>
+    /// <summary>
+    /// Saves wait for the disk and the preferences are written every frame they change; off for a throw-away data
+    /// folder, where nothing must outlive a crash (the preferences are then written when the game closes).
+    /// </summary>
     public bool DurableFiles { get; init; } = true;
     /// <summary>
     /// For tests and soaks: kind names (as the field kinds' table spells them, "Pentagram") that half of all filled

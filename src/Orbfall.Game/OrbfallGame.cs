@@ -139,7 +139,8 @@ public sealed class OrbfallGame : IDisposable
         {
             World.Step(inputSource.NextFrame(), frameSeconds);
             // However many counters moved this frame (a nuke breaking a whole field), the store is written once.
-            preferences.SaveIfChanged();
+            // A throw-away folder has nothing to keep through a crash: its store is written when the game closes.
+            if (Data.Durable) preferences.SaveIfChanged();
             audio.Advance(frameSeconds);
         }
     }

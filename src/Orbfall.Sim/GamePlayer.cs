@@ -53,7 +53,8 @@ public sealed class GamePlayer(SimOptions options)
         var result = new GameResult { Index = index, Seed = seed };
         string? failure = null;
 
-        using (var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = dataDir, Seed = seed, AutoPlay = true, ForcedKinds = options.ForcedKinds }, log))
+        using (var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = dataDir, Seed = seed, AutoPlay = true, ForcedKinds = options.ForcedKinds,
+                   Presented = options.AllWork, DurableFiles = options.AllWork }, log))
         {
             var world = game.World;
             var spawner = world.Find<Spawner>() ?? throw new InvalidOperationException("the game screen has no spawner");
@@ -62,6 +63,7 @@ public sealed class GamePlayer(SimOptions options)
             var main = world.Find<MainController>()!;
             float loserY = world.Find<LoserLine>()?.Transform.Position.Y ?? CoreScreenBuilder.LoserLineY;
             var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
+            var panels = new ShownPanels(world, searchEveryFrame: options.AllWork);
 
             int startRow = spawner.rowsSpawned, lastRow = startRow;
             var hangs = new HangWatch(options.HangSeconds);
@@ -72,7 +74,7 @@ public sealed class GamePlayer(SimOptions options)
                 game.Step(1, FrameSeconds);
                 bool volleyOut = launcher.orbsReady != launcher.orbs.Count || launcher.Launching;
 
-                if (world.Find<GameOver>() is not null)
+                if (panels.GameOverShown)
                 {
                     ending = loserLineReached ? GameEnding.LoserLine : GameEnding.Abductor;
                     break;
@@ -81,7 +83,7 @@ public sealed class GamePlayer(SimOptions options)
                     failure = $"error in the log: {(errors.Count > 0 ? errors[0] : "a behaviour's hook threw")}";
                 else if (LostOrb(launcher) is string lost)
                     failure = lost;
-                else if (world.Find<AchievementUnlockPanel>() is { } panel)
+                else if (panels.UnlockShown is { } panel)
                     panel.Close(); // an unlock pauses the game on its panel; a player closes it and plays on
                 else if (main.paused && world.Time.TimeScale == 0f)
                     main.UnPause();
