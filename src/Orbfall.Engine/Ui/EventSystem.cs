@@ -42,7 +42,8 @@ public sealed class EventSystem : Behaviour
     protected internal override void Update()
     {
         var input = World.Input;
-        UpdateHover(input.MousePosition);
+        // Only looks read the hover (a lit button, a bright switch): a game nothing draws does without it.
+        if (World.Presented) UpdateHover(input.MousePosition);
         if (input.MouseWheel != 0f) Scroll(input.MousePosition, input.MouseWheel);
         focus.Update(World, pressed, Selected is InputField { IsFocused: true } ? Selected : null);
         if (input.TouchCount == 0)

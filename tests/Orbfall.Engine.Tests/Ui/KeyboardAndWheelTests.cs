@@ -9,13 +9,14 @@ public class KeyboardAndWheelTests
     /// <summary>A page of three buttons in a column and a slider beside the middle one, in a navigation group.</summary>
     private sealed class Page
     {
-        public readonly UiFixture Ui = new();
+        public readonly UiFixture Ui;
         public readonly Button Top, Middle, Bottom;
         public readonly Slider Slider;
         public readonly List<string> Clicks = new();
 
-        public Page()
+        public Page(bool presented = true)
         {
+            Ui = new UiFixture(presented: presented);
             var group = Ui.World.CreateObject("Page", Ui.Canvas.Transform);
             group.AddComponent<RectLayout>().Stretch();
             group.AddComponent<NavigationGroup>();
@@ -154,6 +155,22 @@ public class KeyboardAndWheelTests
         p.Ui.Input.Scroll(c.X, c.Y, notches);
         p.Ui.Run(2);
         Assert.Equal(expected, p.Slider.Value, 5);
+    }
+
+    // Only looks read the hover; a world nothing draws skips it, and a click there works all the same.
+    [Fact]
+    public void Where_nothing_draws_the_mouse_hovers_nothing_and_a_click_still_presses()
+    {
+        var p = new Page(presented: false);
+        var c = p.Ui.CenterOf(p.Bottom);
+        p.Ui.Input.Hover(c.X, c.Y);
+        p.Ui.Run(1);
+        Assert.False(p.Bottom.IsHovered);
+        Assert.Null(p.Events.Hovered);
+        p.Ui.Input.BeginTouch(c.X, c.Y);
+        p.Ui.Input.EndTouch();
+        p.Ui.Run(2);
+        Assert.Equal(["Bottom"], p.Clicks);
     }
 
     [Fact]

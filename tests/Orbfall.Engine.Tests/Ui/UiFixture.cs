@@ -12,9 +12,9 @@ public sealed class UiFixture
     public Canvas Canvas { get; }
     public ScriptedInput Input { get; } = new();
 
-    public UiFixture(int width = 1080, int height = 1920)
+    public UiFixture(int width = 1080, int height = 1920, bool presented = true)
     {
-        World = TestWorld.Create();
+        World = TestWorld.Create(presented: presented);
         World.Screen.Resize(width, height);
         var root = World.CreateObject("Canvas");
         Canvas = root.AddComponent<Canvas>();
