@@ -19,6 +19,8 @@ internal sealed class BehaviourList
     /// these instead of every mark (a class's hooks never change; only a removal moves places).
     /// </summary>
     private readonly List<int> fixedUpdates = new(), updates = new(), lateUpdates = new();
+    /// <summary>The places of the behaviours marked as holding routines, in ascending order (kept with the marks).</summary>
+    private readonly List<int> routineHolders = new();
 
     public int Count => items.Count;
 
@@ -33,7 +35,7 @@ internal sealed class BehaviourList
         b.ListIndex = items.Count;
         var hooks = HooksOf(b.GetType());
         marks[items.Count] = hooks | (b.routines.Count > 0 ? FrameHooks.Routines : FrameHooks.None);
-        List(hooks, items.Count);
+        List(marks[items.Count], items.Count);
         items.Add(b);
     }
 
@@ -51,16 +53,37 @@ internal sealed class BehaviourList
         if ((hooks & FrameHooks.FixedUpdate) != 0) fixedUpdates.Add(index);
         if ((hooks & FrameHooks.Update) != 0) updates.Add(index);
         if ((hooks & FrameHooks.LateUpdate) != 0) lateUpdates.Add(index);
+        if ((hooks & FrameHooks.Routines) != 0) routineHolders.Add(index);
+    }
+
+    /// <summary>
+    /// The first place after <paramref name="index"/> marked as holding routines, or -1: the routine pass steps
+    /// through these instead of reading every mark, and sees a mark set or cleared during the pass as a scan would.
+    /// </summary>
+    public int NextHoldingRoutines(int index)
+    {
+        int at = routineHolders.BinarySearch(index + 1);
+        if (at < 0) at = ~at;
+        return at < routineHolders.Count ? routineHolders[at] : -1;
     }
 
     /// <summary>A routine was added to a listed behaviour: the routine pass looks at it from now on.</summary>
     public void NoteRoutines(Behaviour b)
     {
-        if (IsListed(b)) marks[b.ListIndex] |= FrameHooks.Routines;
+        if (!IsListed(b) || (marks[b.ListIndex] & FrameHooks.Routines) != 0) return;
+        marks[b.ListIndex] |= FrameHooks.Routines;
+        int at = routineHolders.BinarySearch(b.ListIndex);
+        if (at < 0) routineHolders.Insert(~at, b.ListIndex);
     }
 
     /// <summary>The behaviour at <paramref name="index"/> has no routines left.</summary>
-    public void ForgetRoutines(int index) => marks[index] &= ~FrameHooks.Routines;
+    public void ForgetRoutines(int index)
+    {
+        if ((marks[index] & FrameHooks.Routines) == 0) return;
+        marks[index] &= ~FrameHooks.Routines;
+        int at = routineHolders.BinarySearch(index);
+        if (at >= 0) routineHolders.RemoveAt(at);
+    }
 
     /// <summary>A listed behaviour was destroyed: the next <see cref="RemoveDestroyed"/> drops it.</summary>
     public void NoteDestroyed(Behaviour b)
@@ -95,6 +118,7 @@ internal sealed class BehaviourList
         fixedUpdates.Clear();
         updates.Clear();
         lateUpdates.Clear();
+        routineHolders.Clear();
         for (int i = 0; i < kept; i++) List(marks[i], i);
     }
 
@@ -105,6 +129,7 @@ internal sealed class BehaviourList
         fixedUpdates.Clear();
         updates.Clear();
         lateUpdates.Clear();
+        routineHolders.Clear();
     }
 
     public Behaviour[] ToArray() => items.ToArray();

@@ -448,9 +448,8 @@ public sealed class World
     private void ResumeRoutines()
     {
         int count = behaviours.Count;
-        for (int i = 0; i < count && i < behaviours.Count; i++)
+        for (int i = behaviours.NextHoldingRoutines(-1); i >= 0 && i < count && i < behaviours.Count; i = behaviours.NextHoldingRoutines(i))
         {
-            if (!behaviours.Needs(i, FrameHooks.Routines)) continue;
             var b = behaviours[i];
             if (b.IsLive && b.routines.Count > 0) Call(b, resumeRoutines);
             if (b.routines.Count == 0 && i < behaviours.Count && ReferenceEquals(behaviours[i], b)) behaviours.ForgetRoutines(i);
