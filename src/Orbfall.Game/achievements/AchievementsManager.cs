@@ -115,7 +115,7 @@ public class AchievementsManager : Behaviour
                 UnlockAhievement(achievement);
                 continue;
             }
-            if (type == AchievementPropertyType.Levels) v = World.Services.Get<SaveSystem>().LoadPlayer().highScore;
+            if (type == AchievementPropertyType.Levels) v = World.Services.Get<SaveSystem>().SavedHighScore();
             prefs.SetInt(savedKey, v);
         }
     }

@@ -214,8 +214,7 @@ public class MainController : Behaviour
 
     public int UpdateHighScore()
     {
-        var record = Saves.LoadPlayer();
-        highScore = Math.Max(record?.highScore ?? 0, currentScore);
+        highScore = Math.Max(Saves.SavedHighScore(), currentScore);
         return highScore;
     }
 

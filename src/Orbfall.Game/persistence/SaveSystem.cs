@@ -5,7 +5,8 @@ using Orbfall.Engine.Storage;
 namespace Orbfall.Game.Persistence;
 
 /// <summary>
-/// The player and settings files. Every call reads or writes a whole file and caches nothing.
+/// The player and settings files. Every call reads or writes a whole file; only the best score of the player
+/// file's last decoding is kept, for bytes read again that are the very same.
 /// Writes replace the file atomically; a file that cannot be read as its record is moved aside
 /// and the defaults of a missing file are used. Nothing throws out of here: a failed write is logged.
 /// </summary>
@@ -24,6 +25,8 @@ public sealed class SaveSystem
     private readonly WriteFailureLog writeFailures;
     /// <summary>What a load found in the player file and could not keep; the file is copied aside before its next write.</summary>
     private string? playerFileLoss;
+    /// <summary>The player file's bytes as last decoded by <see cref="SavedHighScore"/>, with the best score they hold.</summary>
+    private (byte[] Bytes, int HighScore)? lastDecoded;
 
     public SaveSystem(DataDirectory dataDirectory, Log log) : this(dataDirectory, log, LibraryName) { }
 
@@ -45,6 +48,21 @@ public sealed class SaveSystem
         SaveToFile(playerPath, new PlayerData(highScore, currentScore, mapObjects, orbPosX, orbPosY, powerUps, orbAmount, name, id));
 
     public PlayerData LoadPlayer() => LoadFromFile(playerPath, SaveDecoder.Player) ?? FreshPlayer();
+
+    /// <summary>
+    /// The best score in the player file, as <see cref="LoadPlayer"/> would give it. The file is read every time,
+    /// but bytes that are exactly those decoded last are not decoded again: the checks that ask for it after
+    /// every round (and once for each level goal) would otherwise decode the whole field each time.
+    /// </summary>
+    public int SavedHighScore()
+    {
+        byte[]? bytes = BoundedFile.Read(playerPath, NrbfSafeReader.MaxPayloadBytes, "save", log);
+        if (bytes is null) return FreshPlayer().highScore;
+        if (lastDecoded is { } last && last.Bytes.AsSpan().SequenceEqual(bytes)) return last.HighScore;
+        if (Decode(playerPath, bytes, SaveDecoder.Player) is not { } player) return FreshPlayer().highScore;
+        lastDecoded = (bytes, player.highScore);
+        return player.highScore;
+    }
 
     public void SaveSettings(bool forwardAim, float timeScale, bool sound, bool cracks, bool numbers) =>
         SaveToFile(settingsPath, new SettingsData(forwardAim, timeScale, sound, cracks, numbers));

@@ -120,6 +120,32 @@ public class SaveSystemTests
         Assert.Equal(Fresh, RecordText.Of(scratch.Saves.LoadPlayer()));
     }
 
+    [Fact]
+    public void The_saved_best_score_is_the_files_as_it_stands_even_when_written_behind_its_back()
+    {
+        using var scratch = new ScratchSaves();
+        var other = new SaveSystem(scratch.Directory, scratch.Log);
+        var full = SaveSamples.Player("full");
+        Assert.Equal(0, scratch.Saves.SavedHighScore());
+
+        Save(scratch.Saves, full);
+        Assert.Equal(57, scratch.Saves.SavedHighScore());
+        Assert.Equal(57, scratch.Saves.SavedHighScore());
+
+        // The same record with another best score: a file of the same length, written by someone else.
+        long length = new FileInfo(scratch.PlayerPath).Length;
+        other.SavePlayer(58, full.currentScore, full.mapObjects, full.orbPosX, full.orbPosY, full.powerUps, full.orbAmount, full.playerName, full.userId);
+        Assert.Equal(length, new FileInfo(scratch.PlayerPath).Length);
+        Assert.Equal(58, scratch.Saves.SavedHighScore());
+
+        // Damage is moved aside as any load does, and the fresh record's best score is 0.
+        File.WriteAllBytes(scratch.PlayerPath, [1, 2, 3]);
+        Assert.Equal(0, scratch.Saves.SavedHighScore());
+        Assert.Single(scratch.DamagedCopies(scratch.PlayerPath));
+        File.Delete(scratch.PlayerPath);
+        Assert.Equal(0, scratch.Saves.SavedHighScore());
+    }
+
     private static void Save(SaveSystem saves, PlayerData d) =>
         saves.SavePlayer(d.highScore, d.currentScore, d.mapObjects, d.orbPosX, d.orbPosY, d.powerUps, d.orbAmount, d.playerName, d.userId);
 
