@@ -39,6 +39,13 @@ public sealed class GameOptions
     public IReadOnlyList<string> ConfigurationArguments { get; init; } = [];
     /// <summary>Environment variables as the configuration reads them; null reads the process's own.</summary>
     public Func<string, string?>? Environment { get; init; }
+    /// <summary>What becomes of the replay of each game played (kept in "replays/" unless told otherwise).</summary>
+    public Replays.ReplayRecording Replays { get; init; } = Game.Replays.ReplayRecording.Kept;
+    /// <summary>
+    /// Plays a recorded run of the game screen: the world starts from its clock, its seed and the input of the frame
+    /// before, on a screen of its size that no window resize changes, and records nothing.
+    /// </summary>
+    public Replays.ReplayStart? ReplayingFrom { get; init; }
     /// <summary>A web client the host shares; null makes one from the configuration, closed with the game.</summary>
     public Orbfall.Engine.Network.WebClient? Web { get; init; }
 }

@@ -6,6 +6,7 @@ using Orbfall.Engine.Network;
 using Orbfall.Engine.Storage;
 using Orbfall.Game.Online;
 using Orbfall.Game.Persistence;
+using Orbfall.Game.Replays;
 using Orbfall.Game.Screens;
 
 namespace Orbfall.Game;
@@ -21,6 +22,7 @@ public sealed class OrbfallGame : IDisposable
     private readonly DataDirectoryLock dataLock;
     private readonly PreferenceStore preferences;
     private readonly WebClient? ownWeb;
+    private readonly ReplayRecorder? recorder;
     private bool disposed;
     private int windowWidth, windowHeight;
     private float aspect;
@@ -41,6 +43,13 @@ public sealed class OrbfallGame : IDisposable
     /// the camera and the canvases see this area's size only, never the window's shape.
     /// </summary>
     public PixelRect Area { get; private set; }
+
+    /// <summary>The kept games ("replays/" in the data folder).</summary>
+    public ReplayStore Replays { get; }
+    /// <summary>The replay of the game on the game screen (or the last one played), as recorded so far; null before any.</summary>
+    public Replay? Replay => recorder?.Replay;
+    /// <summary>That replay's file in <see cref="Replays"/>' folder; null when it is not kept.</summary>
+    public string? ReplayFile => recorder?.FileName is { } name ? System.IO.Path.Combine(Replays.Folder, name) : null;
 
     private OrbfallGame(GameOptions options, IInputSource? input, IAudioBackend audioBackend, Log? log)
     {
@@ -63,10 +72,17 @@ public sealed class OrbfallGame : IDisposable
             windowHeight = options.ScreenHeight;
             aspect = GameArea.AspectFor(windowWidth, windowHeight);
             Area = GameArea.Fit(windowWidth, windowHeight, aspect);
-            World = new World(Log, new Screen((int)Area.Width, (int)Area.Height), options.Seed) { Presented = options.Presented };
+            var screen = options.ReplayingFrom is { } from ? new Screen(from.ScreenWidth, from.ScreenHeight) : new Screen((int)Area.Width, (int)Area.Height);
+            World = new World(Log, screen, options.ReplayingFrom?.Seed ?? options.Seed) { Presented = options.Presented };
             // Each screen takes its shape from the window it starts in and keeps it: a resize while playing only
             // scales the area, so the walls, the columns and the launch point never meet another field shape.
             World.ScreenBuilding += _ => FitArea(GameArea.AspectFor(windowWidth, windowHeight));
+            // Every run of the game screen starts from a seed that can be told: one drawn for it when the menu's
+            // frames have used the generator, the game's own seed when nothing has.
+            World.ScreenBuilding += name =>
+            {
+                if (name == GameScreenBuilder.ScreenName && !World.Random.Untouched) World.Random.Reseed(World.Random.Range(int.MinValue, int.MaxValue));
+            };
             Saves = new SaveSystem(Data, Log);
             Configuration = new GameConfiguration(Data, Log, options.ConfigurationArguments, options.Environment);
             if (string.Equals(Configuration.Get(GameConfiguration.LogLevelKey)?.Trim(), "debug", StringComparison.OrdinalIgnoreCase))
@@ -83,6 +99,14 @@ public sealed class OrbfallGame : IDisposable
             World.Services.Register(audio);
             preferences = new PreferenceStore(Data.File("prefs.json"), Log) { Durable = Data.Durable };
             World.Services.Register(preferences);
+            Replays = new ReplayStore(Data, Log);
+            var recording = options.ReplayingFrom is null ? options.Replays : ReplayRecording.Off;
+            if (recording != ReplayRecording.Off) recorder = new ReplayRecorder(this, recording, Replays, Log);
+            if (options.ReplayingFrom is { } start)
+            {
+                World.Time.Restore(start.Clock);
+                if (start.LeadIn is { } leadIn) World.Input.Apply(leadIn.ToInput());
+            }
 
             // A line per screen in the log: where a player was when something went wrong.
             World.ScreenLoaded += name => Log.Info($"screen \"{name}\"");
@@ -130,14 +154,18 @@ public sealed class OrbfallGame : IDisposable
     {
         aspect = shape;
         Area = GameArea.Fit(windowWidth, windowHeight, shape);
-        World.Screen.Resize((int)Area.Width, (int)Area.Height);
+        // A replay plays on the screen it was recorded on: its pointer positions are pixels of that screen.
+        if (Options.ReplayingFrom is null) World.Screen.Resize((int)Area.Width, (int)Area.Height);
     }
 
     public void Step(int frames = 1, float frameSeconds = 1f / 60f)
     {
         for (int i = 0; i < frames && !World.QuitRequested; i++)
         {
-            World.Step(inputSource.NextFrame(), frameSeconds);
+            var input = inputSource.NextFrame();
+            recorder?.BeforeFrame(input, frameSeconds);
+            World.Step(input, frameSeconds);
+            recorder?.AfterFrame();
             // However many counters moved this frame (a nuke breaking a whole field), the store is written once.
             // A throw-away folder has nothing to keep through a crash: its store is written when the game closes.
             if (Data.Durable) preferences.SaveIfChanged();
@@ -151,6 +179,7 @@ public sealed class OrbfallGame : IDisposable
         if (disposed) return;
         disposed = true;
         if (!World.QuitRequested) World.Quit();
+        recorder?.Quit();
         preferences.SaveIfChanged();
         ownWeb?.Dispose();
         Log.DetachFile();

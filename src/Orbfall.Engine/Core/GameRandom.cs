@@ -8,17 +8,32 @@ public sealed class GameRandom
 {
     private Random random;
 
-    public GameRandom(int? seed = null) => random = seed is { } s ? new Random(s) : new Random();
+    /// <summary>An unseeded generator draws its seed, so the seed of every game can be told (and replayed).</summary>
+    public GameRandom(int? seed = null)
+    {
+        Seed = seed ?? System.Random.Shared.Next();
+        random = new Random(Seed);
+    }
 
+    /// <summary>The seed the generator was last started from.</summary>
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; random = new Random(seed); }
+    /// <summary>Nothing was drawn since the generator was started from <see cref="Seed"/>.</summary>
+    public bool Untouched { get; private set; } = true;
 
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+    public void Reseed(int seed) { Seed = seed; random = new Random(seed); Untouched = true; }
+
+    public int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        Untouched = false;
+        return random.Next(min, maxExclusive);
+    }
 
     public float Range(float min, float maxInclusive)
     {
         if (maxInclusive <= min) return min;
+        Untouched = false;
         // NextDouble never returns 1; scaling by the next value above 1 lets the upper bound be drawn.
         double t = Math.Min(1.0, random.NextDouble() * (1.0 + 1.0 / (1 << 24)));
         return (float)(min + (maxInclusive - min) * t);

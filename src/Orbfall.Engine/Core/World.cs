@@ -54,6 +54,8 @@ public sealed class World
 
     /// <summary>Raised after a screen is built (hosts reset per-screen caches).</summary>
     public event Action<string>? ScreenLoaded;
+    /// <summary>Raised with the running screen's name just before it is torn down (its objects still stand).</summary>
+    public event Action<string>? ScreenClosing;
     /// <summary>Raised after the old screen is torn down and before the named one is built (hosts settle the screen's size).</summary>
     public event Action<string>? ScreenBuilding;
 
@@ -69,6 +71,26 @@ public sealed class World
     }
 
     public IReadOnlyList<GameObject> Objects => objects;
+
+    // The world whose frame, screen load or quit runs on this thread. Games in one process share the game's static
+    // events; a listener whose own world is not the one running can tell that the event is not its world's.
+    [ThreadStatic] private static World? running;
+
+    /// <summary>
+    /// Another world of this process is stepping, loading a screen or quitting on this thread right now: an event
+    /// heard now was raised by that world, not by this one. Outside every world's frame (a test calling a
+    /// behaviour directly) it is false.
+    /// </summary>
+    public bool AnotherWorldRunning => running is not null && !ReferenceEquals(running, this);
+
+    private World? EnterRunning()
+    {
+        var before = running;
+        running = this;
+        return before;
+    }
+
+    private static void LeaveRunning(World? before) => running = before;
 
     // ---- screens -------------------------------------------------------------------------------------
 
@@ -90,21 +112,33 @@ public sealed class World
             Log.Error($"no screen named \"{name}\"");
             return;
         }
-        TearDown();
-        CurrentScreen = name;
-        ScreenBuilding?.Invoke(name);
-        Build(() => build(this));
-        ScreenLoaded?.Invoke(name);
+        var before = EnterRunning();
+        try
+        {
+            if (CurrentScreen is { } closing) ScreenClosing?.Invoke(closing);
+            TearDown();
+            CurrentScreen = name;
+            ScreenBuilding?.Invoke(name);
+            Build(() => build(this));
+            ScreenLoaded?.Invoke(name);
+        }
+        finally { LeaveRunning(before); }
     }
 
     public void Quit()
     {
         if (IgnoredDuringTearDown("quit")) { QuitRequested = true; return; }
-        foreach (var b in behaviours.ToArray())
-            if (!b.Destroyed) Call(b, static x => x.OnApplicationQuit());
-        pendingScreen = null;
-        TearDown();
-        QuitRequested = true;
+        var before = EnterRunning();
+        try
+        {
+            foreach (var b in behaviours.ToArray())
+                if (!b.Destroyed) Call(b, static x => x.OnApplicationQuit());
+            pendingScreen = null;
+            if (CurrentScreen is { } closing) ScreenClosing?.Invoke(closing);
+            TearDown();
+            QuitRequested = true;
+        }
+        finally { LeaveRunning(before); }
     }
 
     // The screen going away decides nothing about what follows it: its handlers cannot start another tear-down.
@@ -396,6 +430,13 @@ public sealed class World
 
     /// <summary>One frame: input, clock, fixed steps and physics, Start and Update, routines, LateUpdate, removals, screen load.</summary>
     public void Step(InputFrame input, float frameSeconds)
+    {
+        var before = EnterRunning();
+        try { RunFrame(input, frameSeconds); }
+        finally { LeaveRunning(before); }
+    }
+
+    private void RunFrame(InputFrame input, float frameSeconds)
     {
         Input.Apply(input);
         int fixedSteps = Time.BeginFrame(frameSeconds);

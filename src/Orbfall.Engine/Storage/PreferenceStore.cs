@@ -59,6 +59,9 @@ public sealed class PreferenceStore
         if (changed) Save();
     }
 
+    /// <summary>The store as its file would hold it now, unsaved changes included.</summary>
+    public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(values);
+
     public void Save()
     {
         try

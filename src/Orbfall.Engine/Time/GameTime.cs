@@ -47,6 +47,22 @@ public sealed class GameTime
         return steps;
     }
 
+    /// <summary>The clock between frames, as <see cref="Restore"/> takes it back.</summary>
+    public ClockState Read() => new(FrameCount, UnscaledTime, UnscaledDeltaTime, frameTime, frameDelta, FixedTime, accumulator, timeScale);
+
+    /// <summary>Sets the clock to one read from another (a recorded game played again from where it started).</summary>
+    public void Restore(ClockState state)
+    {
+        FrameCount = state.FrameCount;
+        UnscaledTime = state.UnscaledTime;
+        UnscaledDeltaTime = state.UnscaledDelta;
+        frameTime = state.FrameTime;
+        frameDelta = state.FrameDelta;
+        FixedTime = state.FixedTime;
+        accumulator = state.Accumulator;
+        TimeScale = state.TimeScale;
+    }
+
     internal void EnterFixedStep() { FixedTime += FixedDeltaTime; InFixedStep = true; }
     internal void ExitFixedStep() => InFixedStep = false;
 }

@@ -101,6 +101,8 @@ public class AchievementsManager : Behaviour
     /// </summary>
     private void CheckIncrementalAchievementType(AchievementPropertyType type, int amount)
     {
+        // Raised by another game of this process (a replay playing beside the player's game): not this player's deed.
+        if (World.AnotherWorldRunning) return;
         int v = amount;
         foreach (var achievement in achievementDatabase.achievements)
         {
