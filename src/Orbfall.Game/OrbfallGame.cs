@@ -173,6 +173,16 @@ public sealed class OrbfallGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// A tool's direct action on the game screen between frames (the simulator's player closing a panel, using a
+    /// power-up): done now, and recorded so that a replay does it again at the same moment.
+    /// </summary>
+    public void Perform(ReplayAction actions)
+    {
+        ReplayActions.Perform(World, actions);
+        recorder?.Acted(actions);
+    }
+
     /// <summary>Closing the game runs the quit hooks, which save the running game.</summary>
     public void Dispose()
     {

@@ -22,6 +22,6 @@ internal static class ReplayFormat
 
     // Which of a frame's values differ from the frame before (the rest are the same and not written).
     public const int SecondsChanged = 1, SizeChanged = 2, PositionChanged = 4, PressedChanged = 8, HeldChanged = 16, TextChanged = 32,
-        WheelChanged = 64, StickChanged = 128, PadHeldChanged = 256, PadPressedChanged = 512, AllChanges = 1023;
+        WheelChanged = 64, StickChanged = 128, PadHeldChanged = 256, PadPressedChanged = 512, ActionsChanged = 1024, AllChanges = 2047;
     public const int PointerDownFlag = 1, ExtraReleaseFlag = 2, CanceledFlag = 4, ShiftFlag = 8, PadConnectedFlag = 16, AllFlags = 31;
 }

@@ -23,10 +23,13 @@ public readonly struct ReplayFrame
     public bool ShiftHeld { get; init; }
     public PadState Pad { get; init; }
     public PadButtons PadPressed { get; init; }
+    /// <summary>What a tool did to the game directly just before this frame (see <see cref="ReplayAction"/>).</summary>
+    public ReplayAction Actions { get; init; }
 
     /// <summary>The frame as a host handed it to the game; no allocation.</summary>
-    public static ReplayFrame From(in InputFrame input, float seconds, int screenWidth, int screenHeight) => new()
+    public static ReplayFrame From(in InputFrame input, float seconds, int screenWidth, int screenHeight, ReplayAction actions = ReplayAction.None) => new()
     {
+        Actions = actions,
         Seconds = seconds,
         ScreenWidth = screenWidth,
         ScreenHeight = screenHeight,
@@ -66,7 +69,7 @@ public readonly struct ReplayFrame
         && ExtraMouseRelease == o.ExtraMouseRelease && Canceled == o.Canceled && KeysPressed == o.KeysPressed && KeysHeld == o.KeysHeld
         && string.Equals(Text, o.Text, StringComparison.Ordinal) && Bits(Wheel) == Bits(o.Wheel) && ShiftHeld == o.ShiftHeld
         && Pad.Connected == o.Pad.Connected && Bits(Pad.LeftStick.X) == Bits(o.Pad.LeftStick.X) && Bits(Pad.LeftStick.Y) == Bits(o.Pad.LeftStick.Y)
-        && Pad.Held == o.Pad.Held && PadPressed == o.PadPressed;
+        && Pad.Held == o.Pad.Held && PadPressed == o.PadPressed && Actions == o.Actions;
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 

@@ -86,6 +86,7 @@ public sealed class ReplayPlayback : IDisposable
             var screen = game!.World.Screen;
             if (screen.Width != frame.ScreenWidth || screen.Height != frame.ScreenHeight) screen.Resize(frame.ScreenWidth, frame.ScreenHeight);
             input.Next = frame.ToInput();
+            ReplayActions.Perform(game.World, frame.Actions);
             game.Step(1, frame.Seconds);
             FrameIndex++;
             if (++inRun == segment.Runs[run].Count) { run++; inRun = 0; }

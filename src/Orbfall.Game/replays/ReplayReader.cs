@@ -208,16 +208,19 @@ public static class ReplayReader
         var stick = (changes & ReplayFormat.StickChanged) != 0 ? new Vector2(r.ReadSingle(), r.ReadSingle()) : p.Pad.LeftStick;
         var padHeld = (changes & ReplayFormat.PadHeldChanged) != 0 ? Pad(r.ReadInt32()) : p.Pad.Held;
         var padPressed = (changes & ReplayFormat.PadPressedChanged) != 0 ? Pad(r.ReadInt32()) : p.PadPressed;
+        var actions = (changes & ReplayFormat.ActionsChanged) != 0 ? Actions(r.ReadByte()) : p.Actions;
         return new ReplayFrame
         {
             Seconds = seconds, ScreenWidth = width, ScreenHeight = height, PointerDown = (flags & ReplayFormat.PointerDownFlag) != 0,
             PointerPosition = position, ExtraMouseRelease = (flags & ReplayFormat.ExtraReleaseFlag) != 0, Canceled = (flags & ReplayFormat.CanceledFlag) != 0,
             KeysPressed = pressed, KeysHeld = held, Text = text, Wheel = wheel, ShiftHeld = (flags & ReplayFormat.ShiftFlag) != 0,
-            Pad = new PadState((flags & ReplayFormat.PadConnectedFlag) != 0, stick, padHeld), PadPressed = padPressed,
+            Pad = new PadState((flags & ReplayFormat.PadConnectedFlag) != 0, stick, padHeld), PadPressed = padPressed, Actions = actions,
         };
     }
 
     private static int Keys(int mask) => (mask & ~((1 << ReplayFrame.KeyCount) - 1)) == 0 ? mask : throw new FormatException("a key the game does not have");
+
+    private static ReplayAction Actions(byte actions) => (actions & ~(int)ReplayAction.All) == 0 ? (ReplayAction)actions : throw new FormatException("an action the game does not have");
 
     private static PadButtons Pad(int buttons) => (buttons & ~0xFFF) == 0 ? (PadButtons)buttons : throw new FormatException("a pad button the game does not have");
 }

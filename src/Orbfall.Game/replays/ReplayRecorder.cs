@@ -50,11 +50,17 @@ internal sealed class ReplayRecorder
     /// <summary>Its file in the replays folder; null when it is not kept.</summary>
     public string? FileName => mode == ReplayRecording.Kept ? fileName : null;
 
+    private ReplayAction pendingActions;
+
+    /// <summary>A tool acted on the game directly: the next frame carries it.</summary>
+    public void Acted(ReplayAction actions) => pendingActions |= actions;
+
     public void BeforeFrame(in InputFrame input, float seconds)
     {
         inFrame = true;
         var screen = game.World.Screen;
-        frame = ReplayFrame.From(input, seconds, screen.Width, screen.Height);
+        frame = ReplayFrame.From(input, seconds, screen.Width, screen.Height, pendingActions);
+        pendingActions = ReplayAction.None;
     }
 
     public void AfterFrame()

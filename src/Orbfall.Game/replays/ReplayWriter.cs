@@ -119,6 +119,7 @@ public static class ReplayWriter
         if (Bits(f.Pad.LeftStick.X) != Bits(p.Pad.LeftStick.X) || Bits(f.Pad.LeftStick.Y) != Bits(p.Pad.LeftStick.Y)) changes |= ReplayFormat.StickChanged;
         if (f.Pad.Held != p.Pad.Held) changes |= ReplayFormat.PadHeldChanged;
         if (f.PadPressed != p.PadPressed) changes |= ReplayFormat.PadPressedChanged;
+        if (f.Actions != p.Actions) changes |= ReplayFormat.ActionsChanged;
         int flags = (f.PointerDown ? ReplayFormat.PointerDownFlag : 0) | (f.ExtraMouseRelease ? ReplayFormat.ExtraReleaseFlag : 0)
             | (f.Canceled ? ReplayFormat.CanceledFlag : 0) | (f.ShiftHeld ? ReplayFormat.ShiftFlag : 0) | (f.Pad.Connected ? ReplayFormat.PadConnectedFlag : 0);
         w.Write((ushort)changes);
@@ -133,6 +134,7 @@ public static class ReplayWriter
         if ((changes & ReplayFormat.StickChanged) != 0) { w.Write(f.Pad.LeftStick.X); w.Write(f.Pad.LeftStick.Y); }
         if ((changes & ReplayFormat.PadHeldChanged) != 0) w.Write((int)f.Pad.Held);
         if ((changes & ReplayFormat.PadPressedChanged) != 0) w.Write((int)f.PadPressed);
+        if ((changes & ReplayFormat.ActionsChanged) != 0) w.Write((byte)f.Actions);
     }
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
