@@ -22,6 +22,9 @@ public sealed class GamePlayer(SimOptions options)
     private int blocksDestroyed, powerUpsUsed;
     private bool loserLineReached;
 
+    /// <summary>The replay of the last game played with the check (null without it).</summary>
+    public Orbfall.Game.Replays.Replay? LastReplay { get; private set; }
+
     public GameResult Play(int index, int seed)
     {
         // A fresh private folder of an unpredictable name: nothing planted in the shared temporary folder is followed.
@@ -53,8 +56,11 @@ public sealed class GamePlayer(SimOptions options)
         var result = new GameResult { Index = index, Seed = seed };
         string? failure = null;
 
+        Orbfall.Game.Replays.Replay? replay = null;
+        // A checked game is recorded in memory, so a failure can be watched again.
+        var recording = options.Check || options.RecordAll ? Orbfall.Game.Replays.ReplayRecording.InMemory : Orbfall.Game.Replays.ReplayRecording.Off;
         using (var game = OrbfallGame.CreateHeadless(new GameOptions { FirstScreen = "Game", DataDirectory = dataDir, Seed = seed, AutoPlay = true, ForcedKinds = options.ForcedKinds,
-                   Presented = options.AllWork, DurableFiles = options.AllWork }, log))
+                   Presented = options.AllWork, DurableFiles = options.AllWork, Replays = recording }, log))
         {
             var world = game.World;
             var spawner = world.Find<Spawner>() ?? throw new InvalidOperationException("the game screen has no spawner");
@@ -63,6 +69,8 @@ public sealed class GamePlayer(SimOptions options)
             var main = world.Find<MainController>()!;
             float loserY = world.Find<LoserLine>()?.Transform.Position.Y ?? CoreScreenBuilder.LoserLineY;
             var policy = new PowerUpPolicy(loserY + 2f * spawner.distanceBetweenObjects);
+            // Through the game, so that its replay uses the power-up too.
+            Action<int> useSlot = slot => game.Perform(Orbfall.Game.Replays.ReplayActions.UseSlot(slot));
             var panels = new ShownPanels(world, searchEveryFrame: options.AllWork);
 
             int startRow = spawner.rowsSpawned, lastRow = startRow;
@@ -83,10 +91,10 @@ public sealed class GamePlayer(SimOptions options)
                     failure = $"error in the log: {(errors.Count > 0 ? errors[0] : "a behaviour's hook threw")}";
                 else if (LostOrb(launcher) is string lost)
                     failure = lost;
-                else if (panels.UnlockShown is { } panel)
-                    panel.Close(); // an unlock pauses the game on its panel; a player closes it and plays on
+                else if (panels.UnlockShown is not null)
+                    game.Perform(Orbfall.Game.Replays.ReplayAction.CloseUnlockPanel); // an unlock pauses the game on its panel; a player closes it and plays on
                 else if (main.paused && world.Time.TimeScale == 0f)
-                    main.UnPause();
+                    game.Perform(Orbfall.Game.Replays.ReplayAction.UnPause);
 
                 // A round hangs when its volley stops making progress: no orb has come home for the whole limit.
                 // (A late round of hundreds of shallow orbs may last minutes while orbs keep landing.)
@@ -97,7 +105,7 @@ public sealed class GamePlayer(SimOptions options)
                         $"a round hung: {stopped} in round {spawner.rowsSpawned} (time scale {world.Time.TimeScale}, paused {main.paused}); ")
                         + VolleyState(launcher) + "; solids near the orbs in flight: " + SolidsNear(world, launcher);
 
-                if (options.UsePowerUps && inventory is not null) policy.Apply(world, inventory, volleyOut);
+                if (options.UsePowerUps && inventory is not null) policy.Apply(world, inventory, volleyOut, useSlot);
 
                 if (spawner.rowsSpawned != lastRow)
                 {
@@ -118,7 +126,9 @@ public sealed class GamePlayer(SimOptions options)
                 PowerUpsPicked = powerUpsUsed + held,
                 Ending = ending ?? GameEnding.Failed,
             };
+            replay = game.Replay;
         }
+        LastReplay = replay;
 
         // The reloads run after the game is closed, so their start-up events never reach its listeners.
         if (failure is null)
@@ -129,7 +139,8 @@ public sealed class GamePlayer(SimOptions options)
                 if (failure is not null) break;
             }
         }
-        return result with { Failure = failure, Ending = failure is null ? result.Ending : GameEnding.Failed, SavesChecked = saves.Count };
+        string? replayBytes = (failure is not null || options.RecordAll) && replay is not null ? Convert.ToBase64String(Orbfall.Game.Replays.ReplayWriter.Write(replay)) : null;
+        return result with { Failure = failure, Ending = failure is null ? result.Ending : GameEnding.Failed, SavesChecked = saves.Count, Replay = replayBytes };
     }
 
     /// <summary>Every orb is in flight or waiting at the launch point; one destroyed while still listed was lost.</summary>

@@ -14,4 +14,6 @@ public sealed record GameResult
     /// <summary>What a check found, with enough to replay it; null when the game was sound.</summary>
     public string? Failure { get; init; }
     public int SavesChecked { get; init; }
+    /// <summary>A failed game's replay (base64 of its file), carried from the worker; the run writes it out.</summary>
+    public string? Replay { get; init; }
 }

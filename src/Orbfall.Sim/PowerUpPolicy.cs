@@ -13,19 +13,20 @@ internal sealed class PowerUpPolicy(float nukeHeight)
     // Panel slots: nuke, plasma, fire, triple shot, electricity.
     private static readonly int[] ArmOrder = [1, 2, 4, 3];
 
-    public void Apply(World world, PowerUpsController inventory, bool volleyOut)
+    /// <param name="use">Uses a panel slot's power-up (through the game, so that a replay does it too).</param>
+    public void Apply(World world, PowerUpsController inventory, bool volleyOut, Action<int> use)
     {
         if (!volleyOut) return;
         if (inventory.MapKillerInventory > 0 && BlockBelow(world, nukeHeight))
         {
-            inventory.UseSlot(0);
+            use(0);
             return;
         }
         if (inventory.PlasmaOn || inventory.FireOn || inventory.TripleShotOn || inventory.ElectricityOn) return;
         foreach (int slot in ArmOrder)
         {
             if (Count(inventory, slot) <= 0) continue;
-            inventory.UseSlot(slot);
+            use(slot);
             return;
         }
     }

@@ -10,6 +10,7 @@ public sealed class SimCommand : Command<SimSettings>
     {
         var options = settings.ToOptions();
         if (options.Worker) return WorkerLoop.Run(options, Console.In, Console.Out);
+        if (options.ReplayFile is string replay) return ReplayCheck.Run(replay, options.Check, Console.Out, Console.Error);
 
         var console = AnsiConsole.Console;
         var (results, summary) = SimRun.Execute(options, console);

@@ -26,6 +26,14 @@ public sealed record SimOptions
     public bool AllWork { get; init; }
     /// <summary>Internal: this process is a worker that plays the games its parent sends it.</summary>
     public bool Worker { get; init; }
+    /// <summary>Writes the replay of every game, not only of the failing ones.</summary>
+    public bool RecordAll { get; init; }
+    /// <summary>A recorded game to play back instead of a run.</summary>
+    public string? ReplayFile { get; init; }
+    /// <summary>Where a checked run writes the replay of each failing game; null: the results' folder, else "sim-replays".</summary>
+    public string? ReplayDirectory { get; init; }
+
+    public string FailureReplayFolder => Path.GetFullPath(ReplayDirectory ?? OutDirectory ?? "sim-replays");
 
     /// <summary>The arguments a worker process needs to play games exactly as this run would.</summary>
     public IEnumerable<string> WorkerArguments()
@@ -36,6 +44,8 @@ public sealed record SimOptions
         yield return "--hang-seconds";
         yield return HangSeconds.ToString(CultureInfo.InvariantCulture);
         if (Check) yield return "--check";
+        if (RecordAll) yield return "--record";
+
         if (!UsePowerUps) yield return "--no-powerups";
         if (AllWork) yield return "--all-work";
         if (ForcedKinds.Count > 0)

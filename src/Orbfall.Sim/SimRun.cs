@@ -37,6 +37,7 @@ public static class SimRun
                 });
         }
         clock.Stop();
+        results = FailureReplays.Write(options.FailureReplayFolder, results);
         var summary = RunSummary.Of(options, results, clock.Elapsed);
         return (results, summary);
     }

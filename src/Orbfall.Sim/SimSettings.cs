@@ -59,6 +59,18 @@ public sealed class SimSettings : CommandSettings
     [Description("also do what only shows (trails, looks) and wait for the disk on saves, as a window does; the results are the same")]
     public bool AllWork { get; init; }
 
+    [CommandOption("--replay <FILE>")]
+    [Description("play a recorded game headless and print its rounds and score; with --check, fail when it is not the game recorded")]
+    public string? ReplayFile { get; init; }
+
+    [CommandOption("--record")]
+    [Description("write the replay of every game (into --replay-dir), not only of the failing ones")]
+    public bool RecordAll { get; init; }
+
+    [CommandOption("--replay-dir <DIR>")]
+    [Description("where the replays of failing games (with --check) and of all games (with --record) go (default: the --out folder, else sim-replays)")]
+    public string? ReplayDirectory { get; init; }
+
     [CommandOption("--quiet")]
     [Description("no progress bar, only the final tables")]
     public bool Quiet { get; init; }
@@ -75,6 +87,8 @@ public sealed class SimSettings : CommandSettings
         if (HangSeconds < 1) return ValidationResult.Error("--hang-seconds needs a whole number of at least 1");
         if (GameTimeoutSeconds < 1) return ValidationResult.Error("--game-timeout needs a whole number of at least 1");
         if (OutDirectory is not null && string.IsNullOrWhiteSpace(OutDirectory)) return ValidationResult.Error("--out needs a folder");
+        if (ReplayFile is not null && string.IsNullOrWhiteSpace(ReplayFile)) return ValidationResult.Error("--replay needs a replay file");
+        if (ReplayDirectory is not null && string.IsNullOrWhiteSpace(ReplayDirectory)) return ValidationResult.Error("--replay-dir needs a folder");
         if (ForcedKinds is not null && Kinds().Length == 0) return ValidationResult.Error("--force needs field kinds, e.g. Pentagram,GrowingBrick");
         // Seeds are seed + index: keep the last one inside the int range.
         if ((long)Seed + Games - 1 > int.MaxValue) return ValidationResult.Error("--seed plus --games runs past the largest seed");
@@ -96,6 +110,9 @@ public sealed class SimSettings : CommandSettings
         GameTimeoutSeconds = GameTimeoutSeconds,
         ForcedKinds = ForcedKinds is null ? [] : Kinds(),
         Worker = Worker,
+        ReplayFile = ReplayFile,
+        ReplayDirectory = ReplayDirectory,
+        RecordAll = RecordAll,
     };
 
     private string[] Kinds() => (ForcedKinds ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
