@@ -22,6 +22,45 @@ public static class CorpusSeeds
         PlayedFiles(Folder("player"), Folder("settings"), Folder("prefs"));
         Configuration(Folder("config"));
         Server(Folder("score-answer"), Folder("score-request"));
+        Replays(Folder("replay"));
+    }
+
+    /// <summary>Games the game recorded: a short one, one quit and resumed (two segments), one of no frames.</summary>
+    private static void Replays(string folder)
+    {
+        static Orbfall.Game.Replays.Replay Record(Action<OrbfallGame> play, int seed, int restarts)
+        {
+            using var scratch = new Scratch();
+            var options = new GameOptions
+            {
+                DataDirectory = scratch.Path, Seed = seed, FirstScreen = "Game", AutoPlay = true, Environment = _ => null,
+                Replays = Orbfall.Game.Replays.ReplayRecording.InMemory, DurableFiles = false,
+            };
+            var game = OrbfallGame.CreateHeadless(options, new Log { Console = null });
+            for (int r = 0; r < restarts; r++)
+            {
+                play(game);
+                game.Dispose();
+                game = OrbfallGame.CreateHeadless(options, new Log { Console = null });
+            }
+            play(game);
+            var replay = game.Replay!;
+            game.Dispose();
+            return replay;
+        }
+        static void Rounds(OrbfallGame game, int rounds)
+        {
+            var main = game.World.Find<Orbfall.Game.Core.MainController>()!;
+            int target = main.CurrentScore + rounds;
+            for (int frame = 0; frame < 200_000 && main.CurrentScore < target; frame++) game.Step();
+        }
+        static void Save(string path, Orbfall.Game.Replays.Replay replay) =>
+            File.WriteAllBytes(path, Orbfall.Game.Replays.ReplayWriter.Write(
+                new Orbfall.Game.Replays.Replay(ReplayTarget.Version, replay.StartedAtUtc, replay.Segments), new DateTime(2027, 1, 5, 0, 0, 0, DateTimeKind.Utc)));
+
+        Save(Path.Combine(folder, "short"), Record(g => Rounds(g, 2), seed: 11, restarts: 0));
+        Save(Path.Combine(folder, "resumed"), Record(g => Rounds(g, 1), seed: 12, restarts: 1));
+        Save(Path.Combine(folder, "empty"), Record(_ => { }, seed: 13, restarts: 0));
     }
 
     private static void PlayedFiles(string player, string settings, string prefs)

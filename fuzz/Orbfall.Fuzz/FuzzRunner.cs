@@ -19,6 +19,7 @@ public static class FuzzRunner
         ["config"] = () => new ConfigurationTarget(),
         ["score-answer"] = () => new ScoreAnswerTarget(),
         ["score-request"] = () => new ScoreRequestTarget(),
+        ["replay"] = () => new ReplayTarget(),
     };
 
     /// <summary>Room for the coverage counts of instrumented code that runs before afl-fuzz's map is attached.</summary>
