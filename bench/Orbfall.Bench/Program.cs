@@ -9,6 +9,7 @@ public static class Program
         ["desktop"] = DesktopFrameBench.Run,
         ["sim"] = SimBench.Run,
         ["server"] = ServerBenchmark.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     public static int Main(string[] args)

@@ -11,7 +11,18 @@ namespace Orbfall.Sim;
 /// </summary>
 public static class ReplayCheck
 {
+    /// <summary>Plays a replay file, or every replay file in a folder (any failing fails the whole).</summary>
     public static int Run(string path, bool check, TextWriter output, TextWriter error)
+    {
+        if (!Directory.Exists(path)) return RunOne(path, check, output, error);
+        var files = Directory.GetFiles(path, "*.replay").Order(StringComparer.Ordinal).ToList();
+        if (files.Count == 0) { error.WriteLine($"{Program.Name}: {path}: no replay files (*.replay) in this folder"); return 1; }
+        int status = 0;
+        foreach (string file in files) status = Math.Max(status, RunOne(file, check, output, error));
+        return status;
+    }
+
+    private static int RunOne(string path, bool check, TextWriter output, TextWriter error)
     {
         byte[] bytes;
         try

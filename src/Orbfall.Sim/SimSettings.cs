@@ -60,7 +60,7 @@ public sealed class SimSettings : CommandSettings
     public bool AllWork { get; init; }
 
     [CommandOption("--replay <FILE>")]
-    [Description("play a recorded game headless and print its rounds and score; with --check, fail when it is not the game recorded")]
+    [Description("play a recorded game (or every *.replay in a folder) headless and print its rounds and score; with --check, fail when it is not the game recorded")]
     public string? ReplayFile { get; init; }
 
     [CommandOption("--record")]

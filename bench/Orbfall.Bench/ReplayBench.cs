@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orbfall.Game.Replays;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// Replays: `-- replay [--rounds N]`. Records 300 rounds (by default) played through the input, game after game,
+/// as one replay; prints its size as written and how fast it plays back headless on one worker (the median of
+/// three playbacks), beside how fast the same games played while they were recorded.
+/// </summary>
+public static class ReplayBench
+{
+    private const int Runs = 3;
+    private const int Seed = 4242;
+
+    public static int Run(string[] args)
+    {
+        int rounds = 300;
+        if (args is ["--rounds", var n] && (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) || rounds < 1)
+            || args.Length is not (0 or 2))
+        {
+            Console.Error.WriteLine("usage: bench -- replay [--rounds N] (a whole number of at least 1)");
+            return 2;
+        }
+        var recordClock = Stopwatch.StartNew();
+        var replay = InputPlayer.Record(Seed, rounds);
+        recordClock.Stop();
+        byte[] file = ReplayWriter.Write(replay);
+        int runs = replay.Segments.Sum(s => s.Runs.Count);
+
+        var rates = new List<double>();
+        var differences = new List<string>();
+        for (int r = 0; r < Runs; r++)
+        {
+            var read = ReplayReader.Read(file);
+            var clock = Stopwatch.StartNew();
+            using var playback = new ReplayPlayback(read.Replay!, presented: false);
+            playback.PlayToEnd();
+            clock.Stop();
+            rates.Add(replay.Rounds / clock.Elapsed.TotalSeconds);
+            differences.AddRange(playback.Differences);
+        }
+        rates.Sort();
+        double median = rates[Runs / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"replay games: {replay.Segments.Count} played through the input from seed {Seed}, {replay.Rounds} rounds, {replay.FrameCount} frames in {runs} runs"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"replay rounds per second (one worker): {median:0} (runs {string.Join(" / ", rates.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}; recording them while played: {replay.Rounds / recordClock.Elapsed.TotalSeconds:0})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"replay bytes for {replay.Rounds} rounds: {file.Length} ({file.Length / 1024.0:0.0} KiB, {(double)file.Length / replay.Rounds:0} per round)"));
+        Console.WriteLine($"replay plays back the recorded games: {(differences.Count == 0 ? "yes" : "NO: " + differences[0])}");
+        return differences.Count == 0 ? 0 : 1;
+    }
+}
