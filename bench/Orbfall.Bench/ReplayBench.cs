@@ -14,6 +14,34 @@ public static class ReplayBench
     private const int Runs = 3;
     private const int Seed = 4242;
 
+    /// <summary>Bytes a frame of a game waiting for its first drag allocates, the median of three counts of 600 frames.</summary>
+    private static double IdleFrameBytes(ReplayRecording recording)
+    {
+        string folder = Directory.CreateTempSubdirectory("orbfall-bench-idle-").FullName;
+        try
+        {
+            using var game = Orbfall.Game.OrbfallGame.CreateHeadless(new Orbfall.Game.GameOptions
+            {
+                FirstScreen = "Game", DataDirectory = folder, Seed = Seed, Presented = false, DurableFiles = false, Replays = recording,
+                Environment = _ => null,
+            }, new Orbfall.Engine.Logging.Log { Console = null });
+            game.Step(120);
+            var counts = new List<double>();
+            for (int r = 0; r < Runs; r++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                game.Step(600);
+                counts.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 600.0);
+            }
+            counts.Sort();
+            return counts[Runs / 2];
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
     public static int Run(string[] args)
     {
         int rounds = 300;
@@ -49,6 +77,9 @@ public static class ReplayBench
             $"replay rounds per second (one worker): {median:0} (runs {string.Join(" / ", rates.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}; recording them while played: {replay.Rounds / recordClock.Elapsed.TotalSeconds:0})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"replay bytes for {replay.Rounds} rounds: {file.Length} ({file.Length / 1024.0:0.0} KiB, {(double)file.Length / replay.Rounds:0} per round)"));
+        var (recorded, plain) = (IdleFrameBytes(ReplayRecording.InMemory), IdleFrameBytes(ReplayRecording.Off));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"replay recording bytes allocated per idle frame: {Math.Max(0, recorded - plain):0.0} (the game's frame with recording: {recorded:0.0}, without: {plain:0.0})"));
         Console.WriteLine($"replay plays back the recorded games: {(differences.Count == 0 ? "yes" : "NO: " + differences[0])}");
         return differences.Count == 0 ? 0 : 1;
     }
