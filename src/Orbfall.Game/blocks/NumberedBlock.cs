@@ -79,15 +79,19 @@ public abstract class NumberedBlock : BaseObject
     protected override void OnEnable()
     {
         base.OnEnable();
-        SettingsController.CracksSettingChanged += CracksSettingChanged;
-        SettingsController.NumbersSettingChanged += NumbersSettingChanged;
+        SettingsController.CracksSettingChanged += OnCracksSetting;
+        SettingsController.NumbersSettingChanged += OnNumbersSetting;
     }
+
+    // A switch in another game of the process (a replay played beside this one) is not this game's setting.
+    private void OnCracksSetting(bool isOn) { if (!World.AnotherWorldRunning) CracksSettingChanged(isOn); }
+    private void OnNumbersSetting(bool isOn) { if (!World.AnotherWorldRunning) NumbersSettingChanged(isOn); }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        SettingsController.CracksSettingChanged -= CracksSettingChanged;
-        SettingsController.NumbersSettingChanged -= NumbersSettingChanged;
+        SettingsController.CracksSettingChanged -= OnCracksSetting;
+        SettingsController.NumbersSettingChanged -= OnNumbersSetting;
     }
 
     // The game controller's copy of the settings holds for blocks made after the last change.

@@ -56,13 +56,16 @@ public class Pentagram : BaseObject
     protected override void OnEnable()
     {
         base.OnEnable();
-        SettingsController.CracksSettingChanged += CracksSettingChanged;
+        SettingsController.CracksSettingChanged += OnCracksSetting;
     }
+
+    // A switch in another game of the process (a replay played beside this one) is not this game's setting.
+    private void OnCracksSetting(bool isOn) { if (!World.AnotherWorldRunning) CracksSettingChanged(isOn); }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        SettingsController.CracksSettingChanged -= CracksSettingChanged;
+        SettingsController.CracksSettingChanged -= OnCracksSetting;
     }
 
     protected override void Start() => CracksSettingChanged(spawner?.main?.getIsCracksOn ?? Damage?.Enabled ?? false);

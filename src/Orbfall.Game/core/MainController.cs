@@ -103,14 +103,18 @@ public class MainController : Behaviour
 
     protected override void OnEnable()
     {
-        SettingsController.CracksSettingChanged += CracksSettingChanged;
-        SettingsController.NumbersSettingChanged += NumbersSettingChanged;
+        SettingsController.CracksSettingChanged += OnCracksSetting;
+        SettingsController.NumbersSettingChanged += OnNumbersSetting;
     }
+
+    // A switch in another game of the process (a replay played beside this one) is not this game's setting.
+    private void OnCracksSetting(bool isOn) { if (!World.AnotherWorldRunning) CracksSettingChanged(isOn); }
+    private void OnNumbersSetting(bool isOn) { if (!World.AnotherWorldRunning) NumbersSettingChanged(isOn); }
 
     protected override void OnDisable()
     {
-        SettingsController.CracksSettingChanged -= CracksSettingChanged;
-        SettingsController.NumbersSettingChanged -= NumbersSettingChanged;
+        SettingsController.CracksSettingChanged -= OnCracksSetting;
+        SettingsController.NumbersSettingChanged -= OnNumbersSetting;
     }
 
     protected override void Update()
