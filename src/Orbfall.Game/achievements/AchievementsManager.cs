@@ -104,6 +104,9 @@ public class AchievementsManager : Behaviour
         // Raised by another game of this process (a replay playing beside the player's game): not this player's deed.
         if (World.AnotherWorldRunning) return;
         int v = amount;
+        // The best score on file, read once for the walk: between two goals only the store in memory changes,
+        // except through an unlock's listeners, so it is read again after one.
+        int? best = null;
         foreach (var achievement in achievementDatabase.achievements)
         {
             var property = achievement.property;
@@ -115,9 +118,10 @@ public class AchievementsManager : Behaviour
             if (v >= property.amount && prefs.GetInt(achievement.id) != 1)
             {
                 UnlockAhievement(achievement);
+                best = null;
                 continue;
             }
-            if (type == AchievementPropertyType.Levels) v = World.Services.Get<SaveSystem>().SavedHighScore();
+            if (type == AchievementPropertyType.Levels) v = best ??= World.Services.Get<SaveSystem>().SavedHighScore();
             prefs.SetInt(savedKey, v);
         }
     }
