@@ -115,11 +115,20 @@ internal sealed class BehaviourList
             kept++;
         }
         items.RemoveRange(kept, count - kept);
-        fixedUpdates.Clear();
-        updates.Clear();
-        lateUpdates.Clear();
-        routineHolders.Clear();
-        for (int i = 0; i < kept; i++) List(marks[i], i);
+        // The places before the first removal stand as they were; only the rest of each list is made again.
+        DropFrom(fixedUpdates, first);
+        DropFrom(updates, first);
+        DropFrom(lateUpdates, first);
+        DropFrom(routineHolders, first);
+        for (int i = first; i < kept; i++) List(marks[i], i);
+    }
+
+    /// <summary>Drops the places from <paramref name="first"/> on from an ascending list of places.</summary>
+    private static void DropFrom(List<int> places, int first)
+    {
+        int at = places.BinarySearch(first);
+        if (at < 0) at = ~at;
+        places.RemoveRange(at, places.Count - at);
     }
 
     public void Clear()
