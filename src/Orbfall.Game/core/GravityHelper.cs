@@ -119,13 +119,5 @@ public class GravityHelper : Behaviour
     /// One decimal, the way the positions were always compared: through the text "#.#" in the device's
     /// number format; a value that rounds to zero prints as nothing and reads as 0.
     /// </summary>
-    internal static float RoundToTenth(float value)
-    {
-        var culture = CultureInfo.CurrentCulture;
-        // Every contact rounds twice: the text goes through a stack buffer rather than a new string.
-        Span<char> buffer = stackalloc char[64];
-        if (!value.TryFormat(buffer, out int written, "#.#", culture))
-            return float.TryParse(value.ToString("#.#", culture), NumberStyles.Float, culture, out float slow) ? slow : 0f;
-        return float.TryParse(buffer[..written], NumberStyles.Float, culture, out float parsed) ? parsed : 0f;
-    }
+    internal static float RoundToTenth(float value) => TenthRounding.Round(value, CultureInfo.CurrentCulture);
 }

@@ -146,6 +146,35 @@ public class StuckOrbTests
     public void Contact_rounding_uses_one_decimal_and_zero_for_nothing(float value, float rounded) =>
         Assert.Equal(rounded, GravityHelper.RoundToTenth(value));
 
+    // The text keeps seven digits before it rounds to one decimal (-18.949995 reads back as -19): the arithmetic
+    // must agree bit for bit next to every half, at every whole tenth, and anywhere in and far beyond the field.
+    [Theory]
+    [InlineData(".", "-")]
+    [InlineData(",", "-")]
+    [InlineData(",", "\u2212")]
+    public void Contact_rounding_gives_exactly_what_the_text_gives(string point, string minus)
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = point;
+        culture.NumberFormat.NegativeSign = minus;
+        var values = new List<float> { 0f, -0f, 1e-30f, -1e-30f, 99999.95f, -123456.7f, float.MaxValue, float.NaN, float.NegativeInfinity };
+        for (int k = -400; k <= 400; k++)
+        {
+            values.Add((float)(k / 10.0));
+            foreach (float half in new[] { (float)((k + 0.5) / 10.0) })
+            {
+                float up = half, down = half;
+                for (int step = 0; step < 40; step++, up = MathF.BitIncrement(up), down = MathF.BitDecrement(down)) { values.Add(up); values.Add(down); }
+            }
+        }
+        var random = new Random(42);
+        for (int i = 0; i < 20_000; i++) values.Add((float)(random.NextDouble() * 80 - 40));
+
+        var differing = values.Where(v => BitConverter.SingleToInt32Bits(TenthRounding.Round(v, culture)) != BitConverter.SingleToInt32Bits(TenthRounding.AsText(v, culture)))
+            .Take(5).Select(v => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(differing.Count == 0, "rounded unlike the text: " + string.Join(", ", differing));
+    }
+
     [Fact]
     public void Without_a_controller_there_are_no_bounds_and_the_orb_flies_on()
     {
