@@ -8,6 +8,7 @@ using Orbfall.Engine.Storage;
 using Orbfall.Engine.Time;
 using Orbfall.Game;
 using Orbfall.Game.Art;
+using Orbfall.Game.Watching;
 using Raylib_cs;
 
 namespace Orbfall.Desktop;
@@ -115,11 +116,22 @@ public sealed class DesktopHost
             var probe = bench ? BenchRun.Start(game, options) : FrameProbe.None;
             (loggedWidth, loggedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Info($"{DescribeWindow(game)}, screen \"{game.World.CurrentScreen}\"");
+            if (options.ReplayPath is { } replay) OpenReplay(game, replay);
             Raylib.SetWindowTitle("Orbfall");
             exitCode = Loop(game, input, cache, shapes, frames, probe);
         }
         device?.Dispose();
         return exitCode;
+    }
+
+    /// <summary>
+    /// --replay FILE: the replay plays over the menu at once; one that cannot play says why, in the window and
+    /// on the console, and Esc leaves it for the menu.
+    /// </summary>
+    private static void OpenReplay(OrbfallGame game, string path)
+    {
+        ReplayOpening.OpenFile(game, Path.GetFullPath(path), Path.GetFileName(path));
+        if (game.Theater.Problem is { } problem) Console.Error.WriteLine($"Orbfall: {path}: {problem}");
     }
 
     /// <summary>One drawn frame after another: window and input, the steps due, the picture around them.</summary>
@@ -133,7 +145,7 @@ public sealed class DesktopHost
             frame++;
             game.ResizeWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             LogSettledWindowSize(game);
-            input.Poll(Raylib.GetScreenHeight(), game.Area);
+            input.Poll(Raylib.GetScreenHeight(), game.ShownArea);
             // Ctrl+Q leaves like the close button: the game below closes and saves as it goes.
             if (input.QuitRequested) break;
             if (input.FullScreenRequested) Raylib.ToggleBorderlessWindowed();

@@ -45,6 +45,8 @@ public sealed class DesktopOptions
     public string? ExportIconPath { get; private set; }
     /// <summary>The configuration options given (--score-url, --api-key, --config), passed on to the game as they came.</summary>
     public List<string> ConfigurationArguments { get; } = new();
+    /// <summary>A replay file to watch at once, over the menu (Esc goes back to the menu).</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>For tests, and left out of the usage text: a gamepad played from this file (see <see cref="ScriptedPad"/>) instead of the real ones.</summary>
     public string? PadScriptPath { get; private set; }
     public List<string> Warnings { get; } = new();
@@ -64,6 +66,7 @@ public sealed class DesktopOptions
           --bench-sound       with --bench-orbs: every bounce plays a hit, a hundred at once every second
           --bench-sky-off-at F  with --bench-orbs: the first camera hides the sky in the step of frame F
           --screen NAME       the screen to open on: Menu (default) or Game
+          --replay FILE       watch a replay file (a kept game is in replays/ of the data folder)
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --library-text      draw text with the window library's own calls (slower; for comparing pictures)
           --window-viewport   draw through a viewport the size of the window (slower; for comparing pictures)
@@ -124,6 +127,10 @@ public sealed class DesktopOptions
                     if (Value() is { } kinds) o.ForcedKinds.AddRange(kinds.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
                     break;
                 case "--pad-script": o.PadScriptPath = Value(); break;
+                case "--replay":
+                    o.ReplayPath = Value();
+                    if (o.ReplayPath is not null && string.IsNullOrWhiteSpace(o.ReplayPath)) o.Error = "--replay needs a file, not an empty name";
+                    break;
                 case "--screen": o.Screen = o.ScreenName(Value()); screenGiven = true; break;
                 default: o.Error = $"unknown option {arg}"; break;
             }

@@ -8,6 +8,7 @@ using Orbfall.Game.Online;
 using Orbfall.Game.Persistence;
 using Orbfall.Game.Replays;
 using Orbfall.Game.Screens;
+using Orbfall.Game.Watching;
 
 namespace Orbfall.Game;
 
@@ -43,6 +44,8 @@ public sealed class OrbfallGame : IDisposable
     /// the camera and the canvases see this area's size only, never the window's shape.
     /// </summary>
     public PixelRect Area { get; private set; }
+    /// <summary>Replays watched in the window; while one is open the player's world is not stepped.</summary>
+    public ReplayTheater Theater { get; }
 
     /// <summary>The kept games ("replays/" in the data folder).</summary>
     public ReplayStore Replays { get; }
@@ -107,6 +110,8 @@ public sealed class OrbfallGame : IDisposable
                 World.Time.Restore(start.Clock);
                 if (start.LeadIn is { } leadIn) World.Input.Apply(leadIn.ToInput());
             }
+            Theater = new ReplayTheater(Log);
+            World.Services.Register(Theater);
 
             // A line per screen in the log: where a player was when something went wrong.
             World.ScreenLoaded += name => Log.Info($"screen \"{name}\"");
@@ -162,6 +167,11 @@ public sealed class OrbfallGame : IDisposable
     {
         for (int i = 0; i < frames && !World.QuitRequested; i++)
         {
+            if (Theater.IsOpen)
+            {
+                StepTheater(frameSeconds);
+                continue;
+            }
             var input = inputSource.NextFrame();
             recorder?.BeforeFrame(input, frameSeconds);
             World.Step(input, frameSeconds);
@@ -183,11 +193,43 @@ public sealed class OrbfallGame : IDisposable
         recorder?.Acted(actions);
     }
 
+    /// <summary>
+    /// Where the window shows what it shows: the replay being watched, fitted to the window in its own recorded
+    /// shape, or the player's game.
+    /// </summary>
+    public PixelRect ShownArea => Theater.Feed is { } feed ? FitInWindow(feed.Game.World.Screen) : Area;
+
+    private PixelRect FitInWindow(Screen recorded) =>
+        GameArea.Fit(windowWidth, windowHeight, (float)recorded.Width / Math.Max(1, recorded.Height));
+
+    /// <summary>Watches a replay in the window; the theater owns and disposes of it.</summary>
+    public void WatchReplay(IReplayFeed feed, string title)
+    {
+        var area = FitInWindow(feed.Game.World.Screen);
+        Theater.Open(feed, title, (int)area.Width, (int)area.Height);
+    }
+
+    /// <summary>Says in the window why a replay cannot be watched, over the player's game, with a way back.</summary>
+    public void RefuseReplay(string title, string problem) => Theater.Refuse(title, problem, (int)Area.Width, (int)Area.Height);
+
+    /// <summary>
+    /// A frame of watching: the player's input goes to the replay's controls, and the player's own world stands
+    /// still, so nothing of it (its clock, its round, its saves) moves until the theater closes.
+    /// </summary>
+    private void StepTheater(float frameSeconds)
+    {
+        var shown = ShownArea;
+        Theater.Resize((int)shown.Width, (int)shown.Height);
+        Theater.Step(inputSource.NextFrame(), frameSeconds);
+        audio.Advance(frameSeconds);
+    }
+
     /// <summary>Closing the game runs the quit hooks, which save the running game.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        Theater.Dispose();
         if (!World.QuitRequested) World.Quit();
         recorder?.Quit();
         preferences.SaveIfChanged();

@@ -32,13 +32,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("  ")]
-    public void An_empty_data_folder_is_refused_with_the_usage(string folder)
+    [InlineData("--data-dir", "", "--data-dir needs a folder")]
+    [InlineData("--data-dir", "  ", "--data-dir needs a folder")]
+    [InlineData("--replay", "", "--replay needs a file")]
+    [InlineData("--replay", "  ", "--replay needs a file")]
+    public void An_empty_data_folder_or_replay_file_is_refused_with_the_usage(string option, string name, string message)
     {
-        var run = DesktopRun.Direct(["--data-dir", folder]);
+        var run = DesktopRun.Direct([option, name]);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--data-dir needs a folder", run.Output);
+        Assert.Contains(message, run.Output);
         Assert.Contains("Usage", run.Output);
     }
 

@@ -28,6 +28,8 @@ public sealed class FramePainter
     private Engine.Rendering.Color skyBackground;
     private Rectangle frame;
     private int width, height;
+    /// <summary>The world the frame was begun with: the player's game, or the replay watched in its place.</summary>
+    private World? begun;
 
     public FramePainter(WorldPainter world, UiPainter ui, GpuFlush flush, WideViewport viewport, SurroundPainter surround)
     {
@@ -47,18 +49,20 @@ public sealed class FramePainter
     /// </summary>
     public void BeginFrame(OrbfallGame game)
     {
-        var scene = game.World;
+        var scene = begun = Shown(game);
         CameraRegistry.For(scene).CollectInDrawOrder(cameras);
         var backdrop = cameras.Count > 0 ? cameras[0].BackgroundColor : NoCamera;
         Raylib.ClearBackground(Painter.ToRaylib(backdrop with { A = 1f }));
         (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // The game is drawn in its place in the window, clipped to it; around it the window shows starry space.
-        var area = game.Area;
+        var area = game.ShownArea;
         frame = new Rectangle(area.X, height - area.YMax, area.Width, area.Height);
         surround.Draw(width, height, frame);
         viewport.Begin(width, height);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
-        Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
+        // A replay keeps the screen size it was recorded at (its input is in those pixels), drawn scaled to the area.
+        float zoom = area.Height / Math.Max(1, scene.Screen.Height);
+        Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = zoom });
         skyCamera = cameras.Count > 0 ? cameras[0] : null;
         (skyMask, skyBackground) = skyCamera is null ? (0, NoCamera) : (skyCamera.CullingMask, skyCamera.BackgroundColor);
         DrawnLastFrame = skyCamera is null ? 0 : world.DrawBackdrop(scene, skyCamera, GameLayers.Background);
@@ -68,7 +72,13 @@ public sealed class FramePainter
     /// <summary>Draws the rest of the frame as the step left it: every camera's field and the interface.</summary>
     public void FinishFrame(OrbfallGame game)
     {
-        var scene = game.World;
+        var scene = Shown(game);
+        if (!ReferenceEquals(scene, begun))
+        {
+            // The step opened or closed a replay: the frame starts over with what the window shows now.
+            EndArea();
+            BeginFrame(game);
+        }
         // The step may have loaded another screen: its camera draws its own sky, and the old one's is simply covered.
         CameraRegistry.For(scene).CollectInDrawOrder(cameras);
         if (skyCamera is not null && (skyCamera.CullingMask != skyMask || skyCamera.BackgroundColor != skyBackground))
@@ -81,9 +91,25 @@ public sealed class FramePainter
         foreach (var camera in cameras)
             DrawnLastFrame += world.Draw(scene, camera, afterBackdrop: ReferenceEquals(camera, skyCamera));
         ui.Draw(scene, frame);
+        if (game.Theater.Overlay is { } controls)
+        {
+            // The replay's controls are laid out in the area's own pixels, over the replay (or the player's game).
+            Raylib.EndMode2D();
+            Raylib.BeginMode2D(new Camera2D { Offset = new System.Numerics.Vector2(frame.X, frame.Y), Zoom = 1f });
+            ui.Draw(controls, frame);
+        }
+        EndArea();
+        skyCamera = null;
+        begun = null;
+    }
+
+    private void EndArea()
+    {
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
         viewport.End(width, height);
-        skyCamera = null;
     }
+
+    /// <summary>The world the window shows: the replay being watched, else the player's game.</summary>
+    private static World Shown(OrbfallGame game) => game.Theater.Feed?.Game.World ?? game.World;
 }

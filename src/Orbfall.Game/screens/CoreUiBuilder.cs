@@ -6,6 +6,7 @@ using Orbfall.Engine.Ui;
 using Orbfall.Game.Art;
 using Orbfall.Game.Core;
 using Orbfall.Game.Ui;
+using Orbfall.Game.Watching;
 using static Orbfall.Game.Screens.UiKit;
 
 namespace Orbfall.Game.Screens;
@@ -32,7 +33,7 @@ internal static class CoreUiBuilder
     private static readonly ShareBox FeedBox = new(Left: 0.4f, Bottom: 0.06f, Right: 0.74f, Top: 0.94f);
 
     // The panels' cards, in canvas units from the card's top edge (y grows upwards, so rows go negative).
-    private const float GameOverCardHeight = 1000f;
+    private const float GameOverCardHeight = 1160f;
     private const float TitleY = -112f, RuleY = -186f, RuleInset = 220f, CardTextWidth = 760f;
     private const float ButtonWidth = 600f, ButtonHeight = 124f, ButtonTextWidth = 540f;
     /// <summary>Menu buttons stand in rows this far apart.</summary>
@@ -142,6 +143,12 @@ internal static class CoreUiBuilder
         snark.Layout.SizeDelta = new Vector2(CardTextWidth, QuipHeight);
         MenuButton(card, "Restart", "Restart", GameOverFirstButtonY, PanelArt.ButtonQuiet, main.Restart);
         MenuButton(card, "New Game", "New game", GameOverFirstButtonY - ButtonPitch, PanelArt.Button, main.ResetGame);
+        MenuButton(card, "Watch Replay", "Watch replay", GameOverFirstButtonY - 2f * ButtonPitch, PanelArt.ButtonQuiet, () =>
+        {
+            // The game just ended, watched in its own game beside this one, which stands still until it is closed.
+            if (context.World.Services.TryGet<OrbfallGame>() is { } game)
+                ReplayOpening.Open(game, game.Replay, $"Your last game: round {main.CurrentScore}");
+        });
         panel.AddComponent(new GameOver { main = main, scoreValue = score, highScoreValue = best, Snark = snark, Snarks = Quips });
         panel.SetActive(false);
         return panel;

@@ -147,12 +147,13 @@ internal static class MainMenuBuilder
         UiKit.MenuButton(column, "How To Play", "How to play", 0f, PanelArt.ButtonQuiet, menu.OpenHowToMenu);
         context.LeaderboardButton = UiKit.MenuButton(column, "Leaderboard", "Leaderboard", 0f, PanelArt.ButtonQuiet, menu.OpenLeaderboard);
         context.AchievementsButton = UiKit.MenuButton(column, "Achievements", "Achievements", 0f, PanelArt.ButtonQuiet, () => menu.OpenPage(context.AchievementsPage));
+        UiKit.MenuButton(column, "Replays", "Replays", 0f, PanelArt.ButtonQuiet, () => menu.OpenPage(context.ReplaysPage));
         UiKit.MenuButton(column, "Credits", "Credits", 0f, PanelArt.ButtonQuiet, menu.OpenCreditsMenu);
         column.GetComponent<ColumnLayout>()!.Arrange();
     }
 
     /// <summary>A page: a card of the given height at the top of the frame, titled; inactive until opened.</summary>
-    private static GameObject Page(GameObject pages, string name, string title, float height, out GameObject card)
+    internal static GameObject Page(GameObject pages, string name, string title, float height, out GameObject card)
     {
         var page = UiKit.Element(pages, name);
         page.Layout.Stretch();
@@ -163,7 +164,7 @@ internal static class MainMenuBuilder
     }
 
     /// <summary>The free area of a card between its title rule and its Back button.</summary>
-    private static GameObject Body(GameObject card)
+    internal static GameObject Body(GameObject card)
     {
         var body = UiKit.Element(card, "Body");
         body.Layout.Stretch();
@@ -172,6 +173,9 @@ internal static class MainMenuBuilder
         body.Layout.AnchoredPosition = new Vector2(0f, 10f);
         return body.Object;
     }
+
+    /// <summary>A page's Back button across its foot, as on every page of a list.</summary>
+    internal static Button AddBackButton(GameObject card, MenuController menu) => BackButton(card, menu, BackAt, UiKit.ButtonSize);
 
     private static Button BackButton(GameObject card, MenuController menu, Vector2 position, Vector2 size) =>
         UiKit.Button(card, "Back", "Back", Anchor.Bottom, size, position, PanelArt.ButtonQuiet, menu.OpenMainMenu);

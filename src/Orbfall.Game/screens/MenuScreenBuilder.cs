@@ -33,6 +33,7 @@ public static class MenuScreenBuilder
         // Over the board, the first time a player without a name opens it: the board is where the name shows.
         NameEntryPanelBuilder.Build(context.LeaderboardMenu, names.ShowName);
         MenuAchievementsBuilder.Build(context);
+        ReplaysPageBuilder.Build(context);
         ScreenWiring.Check(world, ScreenName);
     }
 }

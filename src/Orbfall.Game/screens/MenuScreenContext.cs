@@ -26,6 +26,7 @@ public sealed class MenuScreenContext(World world)
     private GameObject? achievementsBody;
     private Button? achievementsButton;
     private Button? leaderboardButton;
+    private GameObject? replaysPage;
 
     public World World { get; } = world;
     public Camera Camera { get => Built(camera); set => camera = value; }
@@ -42,6 +43,8 @@ public sealed class MenuScreenContext(World world)
     public GameObject AchievementsBody { get => Built(achievementsBody); set => achievementsBody = value; }
     public Button AchievementsButton { get => Built(achievementsButton); set => achievementsButton = value; }
     public Button LeaderboardButton { get => Built(leaderboardButton); set => leaderboardButton = value; }
+    /// <summary>The kept games' page, opened from the main page's Replays button.</summary>
+    public GameObject ReplaysPage { get => Built(replaysPage); set => replaysPage = value; }
 
     private static T Built<T>(T? value, [CallerMemberName] string member = "") where T : class =>
         value ?? throw new InvalidOperationException($"The \"Menu\" screen's {member} is read before a builder made it; build it first.");

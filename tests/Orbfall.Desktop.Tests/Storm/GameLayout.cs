@@ -55,6 +55,9 @@ public sealed class GameLayout : IDisposable
     /// <summary>The middle of a column of the field, in world units: where a saved block of that column stands.</summary>
     public float Column(int index) => game.World.Find<Orbfall.Game.Field.Spawner>()!.spawnPositionsX[index];
 
+    /// <summary>How far the field moves down each round, in world units: a saved block this much higher lasts a round longer.</summary>
+    public float RowStep => game.World.Find<Orbfall.Game.Field.Spawner>()!.distanceBetweenObjects;
+
     /// <summary>The box of an interface element (found by its object's name) in pixels from the game area's top left.</summary>
     public (float X, float Y, float Width, float Height) Box(string name)
     {

@@ -45,7 +45,7 @@ public class DeterminismTests
     /// The world's state at these frames of an auto-played game of seed 11. A deliberate change of the game's
     /// rules or of the order things happen in changes them: replace this line with the one the failure prints.
     /// </summary>
-    private static readonly string[] PinnedHashes = ["2F04E01589245BE6", "C59DB0A95DB00F26", "DCE6029187F15426", "9F87187B799BE288"];
+    private static readonly string[] PinnedHashes = ["38DDE9B3D4403E49", "0C9BB3B6BA652D12", "48BFBD65A1A14A4E", "9DBF9C85551980AC"];
 
     private static readonly int[] HashFrames = [60, 600, 1200, 2400];
 

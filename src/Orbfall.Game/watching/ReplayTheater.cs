@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Orbfall.Engine.Core;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Logging;
+using Orbfall.Game.Screens;
+
+namespace Orbfall.Game.Watching;
+
+/// <summary>
+/// Watching a replay in the window: while one is open, the window shows the replay's own game and the controls over
+/// it (pause, speeds, to the next round, the progress), and the player's game is not stepped at all, so closing it
+/// returns to that game exactly as it was left. A replay that cannot be played shows why, with only a way back.
+/// </summary>
+public sealed class ReplayTheater : IDisposable
+{
+    /// <summary>Recorded frames played per window frame at each speed.</summary>
+    public static readonly IReadOnlyList<int> Speeds = [1, 2, 4, 8];
+
+    /// <summary>"To the next round" plays at least this many frames per window frame, then more while time allows.</summary>
+    private const int SkipFramesAtLeast = 8, SkipFramesAtMost = 240;
+    private static readonly TimeSpan SkipTimePerFrame = TimeSpan.FromMilliseconds(14);
+
+    private readonly Log log;
+    private World? overlay;
+    private ReplayOverlay? controls;
+
+    public ReplayTheater(Log log) => this.log = log;
+
+    /// <summary>The replay being watched; null while nothing plays (closed, or a replay that could not be opened).</summary>
+    public IReplayFeed? Feed { get; private set; }
+    /// <summary>Whether the window shows the theater instead of the player's game.</summary>
+    public bool IsOpen => overlay is not null;
+    /// <summary>The controls' own world, drawn over the replay's (and alone when a replay could not be opened).</summary>
+    public World? Overlay => overlay;
+    public string Title { get; private set; } = "";
+    /// <summary>Why the replay asked for could not be played, shown instead of it.</summary>
+    public string? Problem { get; private set; }
+    public int Speed { get; private set; } = 1;
+    public bool Paused { get; private set; }
+    /// <summary>While playing "to the next round": the frame it plays to.</summary>
+    public int? SkipTarget { get; private set; }
+
+    /// <summary>Raised once the theater has closed (Esc, Back), so the opener can put its focus back.</summary>
+    public event Action? Closed;
+
+    /// <summary>Starts watching a replay; the theater owns it from now on and disposes of it when closed.</summary>
+    public void Open(IReplayFeed feed, string title, int areaWidth, int areaHeight)
+    {
+        Close(raise: false);
+        closeRequested = false;
+        Feed = feed;
+        Title = title;
+        Problem = null;
+        (Speed, Paused, SkipTarget) = (1, false, null);
+        BuildOverlay(areaWidth, areaHeight);
+        log.Info($"Watching replay: {title}, {feed.FrameCount} frames, {feed.RoundStarts.Count} rounds");
+    }
+
+    /// <summary>Shows why a replay cannot be played, with only a way back.</summary>
+    public void Refuse(string title, string problem, int areaWidth, int areaHeight)
+    {
+        Close(raise: false);
+        closeRequested = false;
+        Title = title;
+        Problem = problem;
+        BuildOverlay(areaWidth, areaHeight);
+        log.Warning($"Replay not played ({title}): {problem}");
+    }
+
+    public void Close() => Close(raise: true);
+
+    private bool closeRequested;
+
+    /// <summary>Asked from the controls while their own world steps: closes once that step is over.</summary>
+    internal void RequestClose() => closeRequested = true;
+
+    private void Close(bool raise)
+    {
+        if (!IsOpen) return;
+        Feed?.Dispose();
+        Feed = null;
+        overlay?.Quit();
+        overlay = null;
+        controls = null;
+        Problem = null;
+        log.Info("Stopped watching the replay");
+        if (raise) Closed?.Invoke();
+    }
+
+    public void TogglePause()
+    {
+        if (Feed is null) return;
+        Paused = !Paused;
+        SkipTarget = null;
+        log.Info(Paused ? "Replay paused" : "Replay playing");
+    }
+
+    public void SetSpeed(int speed)
+    {
+        if (!Speeds.Contains(speed)) return;
+        Speed = speed;
+        Paused = false;
+        SkipTarget = null;
+        log.Info($"Replay speed {speed}x");
+    }
+
+    /// <summary>Plays on, fast, to the first frame of the next round (the end, in the last one), then goes on as before.</summary>
+    public void SkipToNextRound()
+    {
+        if (Feed is not { Finished: false } feed) return;
+        int next = feed.RoundStarts.FirstOrDefault(start => start > feed.FrameIndex, feed.FrameCount);
+        SkipTarget = next;
+        log.Info(next >= feed.FrameCount ? "Replay: to the end" : "Replay: to the next round");
+    }
+
+    /// <summary>The round the watched game is in, counted from 1 as the status bar shows it.</summary>
+    public int ShownRound => Feed is null ? 0 : Math.Max(Feed.Round, 0);
+
+    /// <summary>How far through the replay it is, from 0 to 1.</summary>
+    public float Progress => Feed is null || Feed.FrameCount <= 0 ? 0f : Math.Clamp((float)Feed.FrameIndex / Feed.FrameCount, 0f, 1f);
+
+    /// <summary>The window's game area changed: the controls follow it.</summary>
+    public void Resize(int areaWidth, int areaHeight) => overlay?.Screen.Resize(Math.Max(1, areaWidth), Math.Max(1, areaHeight));
+
+    /// <summary>One window frame: the controls read the player's input, then the replay plays on as they say.</summary>
+    public void Step(InputFrame input, float frameSeconds)
+    {
+        if (overlay is null) return;
+        overlay.Step(input, frameSeconds);
+        if (closeRequested)
+        {
+            closeRequested = false;
+            Close();
+            return;
+        }
+        if (Feed is not { } feed) return;
+        if (SkipTarget is { } target)
+        {
+            var clock = Stopwatch.StartNew();
+            for (int n = 0; n < SkipFramesAtMost && !feed.Finished && feed.FrameIndex < target; n++)
+            {
+                if (n >= SkipFramesAtLeast && clock.Elapsed > SkipTimePerFrame) break;
+                feed.StepFrame();
+            }
+            if (feed.Finished || feed.FrameIndex >= target) SkipTarget = null;
+        }
+        else if (!Paused)
+        {
+            for (int n = 0; n < Speed && !feed.Finished; n++) feed.StepFrame();
+        }
+        controls?.Refresh();
+    }
+
+    private void BuildOverlay(int areaWidth, int areaHeight)
+    {
+        overlay = new World(log, new Screen(Math.Max(1, areaWidth), Math.Max(1, areaHeight)), seed: 0) { Presented = true };
+        GameLayers.Name(overlay);
+        overlay.RegisterScreen(ReplayOverlayBuilder.ScreenName, world => controls = ReplayOverlayBuilder.Build(world, this));
+        overlay.LoadScreenNow(ReplayOverlayBuilder.ScreenName);
+        controls?.Refresh();
+    }
+
+    public void Dispose() => Close(raise: false);
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Orbfall.Desktop.Tests.Storm;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
+using Orbfall.Game;
+using Orbfall.Game.Persistence;
+using Orbfall.Game.Screens;
+
+namespace Orbfall.Desktop.Tests;
+
+/// <summary>
+/// Watching replays in the real window: a game played to its end, watched from the game-over panel at its speeds,
+/// paused, to the next round, and left with Esc for the panel exactly as it was; then the same game from the menu's
+/// Replays page and with --replay, and a damaged file refused with its reason.
+/// </summary>
+public class WatchWindowTests
+{
+    private static string? ShotsFolder => Environment.GetEnvironmentVariable("ORBFALL_TEST_SHOTS");
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private sealed class Session(LiveWindow window)
+    {
+        public int Mark;
+
+        public void Keys(params string[] keys)
+        {
+            foreach (var key in keys)
+            {
+                window.Send("key", "--window", window.WindowId, key);
+                Thread.Sleep(250);
+            }
+        }
+
+        public void Expect(string start, string what, int seconds = 15)
+        {
+            int at = window.WaitForLine(l => GameLog.Message(l)?.StartsWith(start, StringComparison.Ordinal) == true, Mark, TimeSpan.FromSeconds(seconds));
+            Assert.True(at >= 0, $"{what}: no \"{start}\" in\n" + string.Join('\n', window.Lines.Skip(Mark)));
+            Mark = at + 1;
+        }
+
+        public bool Saw(string start, int seconds) =>
+            window.WaitForLine(l => GameLog.Message(l)?.StartsWith(start, StringComparison.Ordinal) == true, Mark, TimeSpan.FromSeconds(seconds)) >= 0;
+
+        public PngImage Shot(string name)
+        {
+            Thread.Sleep(400);
+            string path = Path.Combine(ShotsFolder ?? Path.GetTempPath(), $"watch-{name}-{Guid.NewGuid():N}.png");
+            if (ShotsFolder is not null) path = Path.Combine(ShotsFolder, $"watch-{name}.png");
+            Assert.True(window.TrySaveWindow(path), "no screenshot");
+            var image = PngImage.Load(path);
+            if (ShotsFolder is null) File.Delete(path);
+            return image;
+        }
+    }
+
+    /// <summary>How much two pictures of one size differ: the mean of every pixel's largest channel difference, 0 to 255.</summary>
+    private static double Difference(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        long sum = 0;
+        for (int y = 0; y < a.Height; y += 2)
+            for (int x = 0; x < a.Width; x += 2)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                sum += Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+            }
+        return (double)sum / ((a.Height + 1) / 2 * ((a.Width + 1) / 2));
+    }
+
+    [XvfbTheory(needsXdotool: true)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_game_is_watched_from_its_game_over_panel_and_again_from_the_command_line(int width, int height)
+    {
+        if (!DesktopRun.Has("import")) return;
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        Directory.CreateDirectory(data);
+        var log = new Log { Console = null };
+        var area = GameArea.Fit(width, height, GameArea.AspectFor(width, height));
+        float rowStep;
+        Vector2 watchButton;
+        using (var layout = new GameLayout((int)area.Width, (int)area.Height))
+        {
+            rowStep = layout.RowStep;
+            watchButton = layout.Button("GameOver", "Watch Replay");
+        }
+        // A running game whose sturdy block reaches the loser line in two rounds.
+        new SaveSystem(new DataDirectory(data, log), log).SavePlayer(3, 5,
+            [new MapObject(3, CoreScreenBuilder.LoserLineY + 2f * rowStep, 500, "Brick(Clone)", 0)], 0f, -4f, null, 1, null, null);
+        string kept;
+        using (var window = LiveWindow.Start(["--data-dir", data, "--seed", "6", "--width", $"{width}", "--height", $"{height}"]))
+        {
+            Assert.True(window.WaitForLine(l => l.Contains("game area"), 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
+            Thread.Sleep(400);
+            var s = new Session(window);
+            s.Keys("Return");
+            s.Expect("Game screen: round 5", "Enter on the menu");
+            for (int round = 0; round < 4 && !new GameLog(window.Lines).GameOver; round++)
+            {
+                s.Keys(round % 2 == 0 ? "Left" : "Right", "space");
+                s.Expect("Launch:", "Space");
+                Assert.True(window.WaitForLine(l => GameLog.Message(l) is { } m && (m.StartsWith("Volley home") || m.StartsWith("Game over")), s.Mark, TimeSpan.FromSeconds(60)) >= 0);
+                Thread.Sleep(300);
+            }
+            s.Expect("Game over at round", "the volleys", 30);
+            if (s.Saw("Unlock panel opened", 2))
+            {
+                s.Keys("Return");
+                s.Expect("Unlock panel closed", "Enter on the unlock panel");
+            }
+            // The pointer rests on the button before the picture, so the panel looks the same before and after.
+            var (ox, oy) = (area.X, height - area.Y - area.Height);
+            var at = watchButton + new Vector2(ox, oy);
+            window.Send("mousemove", "--window", window.WindowId, Px(at.X), Px(at.Y));
+            var before = s.Shot($"{width}x{height}-game-over");
+            window.Send("mousedown", "--window", window.WindowId, "1", "sleep", "0.12", "mouseup", "--window", window.WindowId, "1");
+            s.Expect("Watching replay: Your last game", "Watch replay on the game-over panel");
+            Thread.Sleep(800);
+            var watching = s.Shot($"{width}x{height}-1x");
+            Assert.True(Difference(before, watching) > 8, "the window still shows the game-over panel");
+
+            // To the next round: the replay plays on fast to the round's first frame.
+            s.Keys("Right");
+            s.Expect("Replay: to the next round", "the right arrow");
+            s.Shot($"{width}x{height}-next-round");
+            s.Keys("space");
+            s.Expect("Replay paused", "Space");
+            var paused = s.Shot($"{width}x{height}-paused");
+            Assert.True(Difference(paused, s.Shot($"{width}x{height}-paused-later")) < 1, "a paused replay moved on");
+            s.Keys("space");
+            s.Expect("Replay playing", "Space again");
+            s.Keys("4");
+            s.Expect("Replay speed 8x", "the key 4");
+            s.Shot($"{width}x{height}-8x");
+            s.Keys("Escape");
+            s.Expect("Stopped watching the replay", "Esc");
+            var after = s.Shot($"{width}x{height}-back");
+            Assert.True(Difference(before, after) < 3, $"the game-over panel came back changed ({Difference(before, after):0.0})");
+            Assert.Empty(new GameLog(window.Lines).Errors);
+            kept = Directory.GetFiles(Path.Combine(data, "replays"), "*.replay").Single();
+        }
+
+        // The kept game on the menu's Replays page, by keyboard: the page holds the newest game, Enter plays it.
+        using (var window = LiveWindow.Start(["--data-dir", data, "--width", $"{width}", "--height", $"{height}"]))
+        {
+            Assert.True(window.WaitForLine(l => l.Contains("game area"), 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
+            Thread.Sleep(400);
+            var s = new Session(window);
+            // Play holds the focus (the game is over); five down is Replays.
+            s.Keys("Down", "Down", "Down", "Down", "Down", "Return");
+            s.Expect("Replays page: 1 kept games", "Enter on Replays");
+            var page = s.Shot($"{width}x{height}-replays-page");
+            s.Keys("Return");
+            s.Expect("Watching replay: Game of", "Enter on the newest game");
+            Thread.Sleep(600);
+            s.Shot($"{width}x{height}-from-page");
+            s.Keys("Escape");
+            s.Expect("Stopped watching the replay", "Esc");
+            Assert.True(Difference(page, s.Shot($"{width}x{height}-replays-back")) < 3, "the Replays page came back changed");
+        }
+
+        // The same game from the command line, in a data folder of its own; and a damaged file, refused in words.
+        string copy = dir.File("best.replay");
+        File.Copy(kept, copy);
+        string other = dir.File("other");
+        Directory.CreateDirectory(other);
+        using (var window = LiveWindow.Start(["--data-dir", other, "--width", $"{width}", "--height", $"{height}", "--replay", copy]))
+        {
+            var s = new Session(window);
+            s.Expect("Watching replay: best.replay", "--replay", 30);
+            Thread.Sleep(1000);
+            s.Shot($"{width}x{height}-command-line");
+            s.Keys("Escape");
+            s.Expect("Stopped watching the replay", "Esc");
+            Assert.Equal("Menu", new GameLog(window.Lines).OnMenuScreen ? "Menu" : "Game");
+        }
+        string damaged = dir.File("damaged.replay");
+        File.WriteAllBytes(damaged, File.ReadAllBytes(kept)[..40]);
+        using (var window = LiveWindow.Start(["--data-dir", other, "--width", $"{width}", "--height", $"{height}", "--replay", damaged]))
+        {
+            var s = new Session(window);
+            Assert.True(window.WaitForLine(l => l.Contains("damaged.replay: This replay cannot be played: "), 0, TimeSpan.FromSeconds(30)) >= 0,
+                string.Join('\n', window.Lines));
+            Thread.Sleep(800);
+            s.Shot($"{width}x{height}-refused");
+            s.Keys("Escape");
+            s.Expect("Stopped watching the replay", "Esc on the refusal");
+            Assert.True(window.Running);
+        }
+    }
+}
