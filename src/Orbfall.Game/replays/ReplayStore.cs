@@ -65,8 +65,10 @@ public sealed class ReplayStore
     /// <summary>Reads a kept game (or any replay file). A damaged one inside the folder is moved aside.</summary>
     public ReplayReadResult Load(string path)
     {
-        byte[]? bytes = BoundedFile.Read(path, ReplayFormat.MaxFileBytes, "replay", log);
+        // A file of the player's elsewhere (one opened directly) is only read, never moved.
+        byte[]? bytes = InFolder(path) ? BoundedFile.Read(path, ReplayFormat.MaxFileBytes, "replay", log) : ReadOutside(path);
         if (bytes is null) return ReplayReadResult.Damaged(File.Exists(path) ? "it could not be read" : "there is no such file");
+        if (bytes.Length > ReplayFormat.MaxFileBytes) return ReplayReadResult.Damaged("it is far larger than any replay");
         var result = ReplayReader.Read(bytes);
         if (result.Status == ReplayReadStatus.Damaged && InFolder(path)) DamagedFile.MoveAside(path, result.Message!, log);
         else if (!result.Ok) log.Warning($"{Path.GetFileName(path)} is not played: {result.Message}");
@@ -157,6 +159,16 @@ public sealed class ReplayStore
             log.WriteOnce("replay folder " + Folder, LogLevel.Warning, $"the replays folder could not be read ({e.Message})");
             return [];
         }
+    }
+
+    private static byte[]? ReadOutside(string path)
+    {
+        try
+        {
+            using var handle = RegularFile.OpenForReading(path, out _);
+            return handle is null ? null : RegularFile.ReadAtMost(handle, ReplayFormat.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>The first bytes of a kept file, enough for its summary; null (and a line) when it cannot be opened.</summary>

@@ -87,6 +87,25 @@ public class ReplayStoreTests : IDisposable
         Assert.Equal("good.replay", Assert.Single(listed).FileName);
     }
 
+    [Fact]
+    public void A_file_opened_from_elsewhere_that_is_no_replay_is_refused_and_left_where_it_is()
+    {
+        string text = Path.Combine(folder, "downloaded.replay");
+        File.WriteAllText(text, "not a replay");
+        // Not even a file: a folder of that name.
+        string odd = Path.Combine(folder, "odd.replay");
+        Directory.CreateDirectory(odd);
+
+        var loaded = store.Load(text);
+        var oddLoaded = store.Load(odd);
+
+        Assert.Equal(("it is not a replay file", ReplayReadStatus.Damaged), (loaded.Message, loaded.Status));
+        Assert.Equal(ReplayReadStatus.Damaged, oddLoaded.Status);
+        Assert.Equal("not a replay", File.ReadAllText(text));
+        Assert.True(Directory.Exists(odd));
+        Assert.Empty(Directory.GetFileSystemEntries(folder, "*.damaged-*"));
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();
