@@ -77,6 +77,16 @@ public static class ReplayBench
             $"replay rounds per second (one worker): {median:0} (runs {string.Join(" / ", rates.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}; recording them while played: {replay.Rounds / recordClock.Elapsed.TotalSeconds:0})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"replay bytes for {replay.Rounds} rounds: {file.Length} ({file.Length / 1024.0:0.0} KiB, {(double)file.Length / replay.Rounds:0} per round)"));
+        // A kept game's file is written again every few rounds while it is played: what one write costs at the end.
+        var writes = new List<double>();
+        for (int r = 0; r < 5; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            ReplayWriter.Write(replay);
+            writes.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        writes.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay write ms for {replay.Rounds} rounds: {writes[2]:0.00} (packing the whole file, median of 5)"));
         var (recorded, plain) = (IdleFrameBytes(ReplayRecording.InMemory), IdleFrameBytes(ReplayRecording.Off));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"replay recording bytes allocated per idle frame: {Math.Max(0, recorded - plain):0.0} (the game's frame with recording: {recorded:0.0}, without: {plain:0.0})"));
