@@ -5,7 +5,8 @@ public abstract class Component
 {
     private GameObject? gameObject;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // The rare failure is built elsewhere, so this getter stays small enough to inline: every hook reads it.
+    public GameObject GameObject => gameObject ?? NotAttached();
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;
     public string Name => GameObject.Name;
@@ -15,6 +16,10 @@ public abstract class Component
     public bool IsAlive => gameObject is { IsRemoved: false };
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
