@@ -55,13 +55,16 @@ public sealed class Transform : Component, IReusable
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        Vector3 p = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        // A plain container (the orbs' folder) gives a finite point back plus zero, which is all the full turn,
+        // scale and move come to there, bit for bit (-0 becomes 0): every orb reads its place through one each step.
+        Vector3 p = Plain && IsFinite(local) ? local + Vector3.Zero : Vector3.Transform(local * localScale, localRotation) + localPosition;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Vector3 p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        if (Plain && IsFinite(p)) return p + Vector3.Zero;
         p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
         return new Vector3(Divide(p.X, localScale.X), Divide(p.Y, localScale.Y), Divide(p.Z, localScale.Z));
     }
@@ -122,4 +125,16 @@ public sealed class Transform : Component, IReusable
     }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
+
+    /// <summary>No move, turn or scale of its own, to the bit.</summary>
+    private bool Plain =>
+        Bits(localPosition.X) == 0 && Bits(localPosition.Y) == 0 && Bits(localPosition.Z) == 0
+        && Bits(localRotation.X) == 0 && Bits(localRotation.Y) == 0 && Bits(localRotation.Z) == 0 && Bits(localRotation.W) == OneBits
+        && Bits(localScale.X) == OneBits && Bits(localScale.Y) == OneBits && Bits(localScale.Z) == OneBits;
+
+    private const int OneBits = 0x3F800000;
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
