@@ -202,11 +202,11 @@ public sealed class OrbfallGame : IDisposable
     private PixelRect FitInWindow(Screen recorded) =>
         GameArea.Fit(windowWidth, windowHeight, (float)recorded.Width / Math.Max(1, recorded.Height));
 
-    /// <summary>Watches a replay in the window; the theater owns and disposes of it.</summary>
-    public void WatchReplay(IReplayFeed feed, string title)
+    /// <summary>Watches a replay in the window; the theater owns and disposes of it (and of those <paramref name="again"/> starts).</summary>
+    public void WatchReplay(IReplayFeed feed, string title, Func<IReplayFeed>? again = null)
     {
         var area = FitInWindow(feed.Game.World.Screen);
-        Theater.Open(feed, title, (int)area.Width, (int)area.Height);
+        Theater.Open(feed, title, (int)area.Width, (int)area.Height, again);
     }
 
     /// <summary>Says in the window why a replay cannot be watched, over the player's game, with a way back.</summary>

@@ -32,11 +32,13 @@ public class WatchWindowTests
             }
         }
 
-        public void Expect(string start, string what, int seconds = 15)
+        /// <summary>Waits for the game to log a line starting so; returns the whole message.</summary>
+        public string Expect(string start, string what, int seconds = 15)
         {
             int at = window.WaitForLine(l => GameLog.Message(l)?.StartsWith(start, StringComparison.Ordinal) == true, Mark, TimeSpan.FromSeconds(seconds));
             Assert.True(at >= 0, $"{what}: no \"{start}\" in\n" + string.Join('\n', window.Lines.Skip(Mark)));
             Mark = at + 1;
+            return GameLog.Message(window.Lines[at])!;
         }
 
         public bool Saw(string start, int seconds) =>
@@ -123,10 +125,17 @@ public class WatchWindowTests
 
             // To the next round: the replay plays on fast to the round's first frame.
             s.Keys("Right");
-            s.Expect("Replay: to the next round", "the right arrow");
+            s.Expect("Replay: to the", "the right arrow");
             s.Shot($"{width}x{height}-next-round");
             s.Keys("space");
-            s.Expect("Replay paused", "Space");
+            if (s.Expect("Replay ", "Space") == "Replay from the start")
+            {
+                // The next round's start was the end (the game ends as its last round begins): there Space plays
+                // the game again from its start, and pauses it the next time.
+                s.Keys("space");
+                s.Expect("Replay paused", "Space again");
+            }
+            else Assert.Equal("Replay paused", GameLog.Message(window.Lines[s.Mark - 1]));
             var paused = s.Shot($"{width}x{height}-paused");
             Assert.True(Difference(paused, s.Shot($"{width}x{height}-paused-later")) < 1, "a paused replay moved on");
             s.Keys("space");

@@ -18,7 +18,8 @@ internal static class ReplaysPageBuilder
     /// <summary>The last games kept and the best one beside them.</summary>
     public const int Rows = ReplayStore.KeptGames + 1;
     internal const string EmptyText = "No games kept yet. Every game you play is kept here: your last 20 and your best.";
-    private const float RowHeight = 104f, HeaderY = -30f, ListTop = 70f;
+    internal const string ShareText = "Each game is a file in the replays folder of the game's data: send one to share the game; --replay FILE plays it.";
+    private const float RowHeight = 104f, HeaderY = -30f, ListTop = 70f, ShareHeight = 96f;
     /// <summary>A row's cells as shares of its width: date, rounds, score, the mark.</summary>
     internal static readonly ShareBox DateCell = new(0.03f, 0f, 0.45f, 1f), RoundsCell = new(0.45f, 0f, 0.62f, 1f),
         ScoreCell = new(0.62f, 0f, 0.8f, 1f), MarkCell = new(0.8f, 0f, 0.98f, 1f);
@@ -48,8 +49,10 @@ internal static class ReplaysPageBuilder
         // Room around the rows for the keyboard focus frame, which the list clips.
         var (listObject, listLayout) = UiKit.Element(body, "Rows");
         listLayout.Stretch();
-        listLayout.SizeDelta = new Vector2(0f, -ListTop);
-        listLayout.AnchoredPosition = new Vector2(0f, -ListTop / 2f);
+        listLayout.SizeDelta = new Vector2(0f, -ListTop - ShareHeight);
+        listLayout.AnchoredPosition = new Vector2(0f, (ShareHeight - ListTop) / 2f);
+        var share = UiKit.Label(body, "Share", ShareText, TextLooks.Caption with { Wrap = true }, Anchor.Bottom, new Vector2(0f, ShareHeight / 2f), 760f, lines: 2f);
+        share.Alignment = TextAlignment.Center;
         var scroll = listObject.AddComponent(new ScrollList { RowHeight = RowHeight, Spacing = 16f, Padding = 22f, Color = new Color(0.05f, 0.06f, 0.14f, 0.6f) });
 
         var list = body.AddComponent(new ReplayList

@@ -22,10 +22,11 @@ public static class ReplayOpening
             game.RefuseReplay(title, "No replay was recorded of this game.");
             return;
         }
-        ReplayPlayback playback;
+        IReplayFeed Start() => new PlaybackFeed(new ReplayPlayback(replay, presented: true, log: game.Log));
+        IReplayFeed feed;
         try
         {
-            playback = new ReplayPlayback(replay, presented: true, log: game.Log);
+            feed = Start();
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -33,7 +34,7 @@ public static class ReplayOpening
             game.RefuseReplay(title, Refusal("it could not be started"));
             return;
         }
-        game.WatchReplay(new PlaybackFeed(playback), title);
+        game.WatchReplay(feed, title, again: Start);
     }
 
     /// <summary>The words a player reads about a replay that will not play.</summary>

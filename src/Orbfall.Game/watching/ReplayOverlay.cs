@@ -6,8 +6,8 @@ using Orbfall.Game.Art;
 namespace Orbfall.Game.Watching;
 
 /// <summary>
-/// The replay's controls: the keys (Space pause, 1 to 4 the speeds, Right to the next round, Esc back; on a pad A,
-/// X, the d-pad's right and B), and the round, the state and the progress bar kept up with the replay.
+/// The replay's controls: the keys (Space pause, or again at the end; 1 to 4 the speeds, Right to the next round,
+/// Esc back; on a pad A, X, the d-pad's right and B), and the round, the state and the progress bar kept up with the replay.
 /// </summary>
 public sealed class ReplayOverlay : Behaviour
 {
@@ -56,7 +56,7 @@ public sealed class ReplayOverlay : Behaviour
                 : Theater.Paused ? "Paused"
                 : $"{Theater.Speed}\u00d7";
         if (ProgressFill is not null) ProgressFill.FillAmount = Theater.Progress;
-        if (PauseButton.Label is { } caption) caption.Value = Theater.Paused ? "Play" : "Pause";
+        if (PauseButton.Label is { } caption) caption.Value = Theater.CanPlayAgain ? "Again" : Theater.Paused ? "Play" : "Pause";
         for (int i = 0; i < SpeedButtons.Length; i++)
             if (SpeedButtons[i].GetComponent<Orbfall.Game.Ui.ButtonLook>() is { } look)
                 look.picture.Sprite = ReplayTheater.Speeds[i] == Theater.Speed && !Theater.Paused ? PanelArt.Button : PanelArt.ButtonQuiet;

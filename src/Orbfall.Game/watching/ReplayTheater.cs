@@ -21,6 +21,7 @@ public sealed class ReplayTheater : IDisposable
     private static readonly TimeSpan SkipTimePerFrame = TimeSpan.FromMilliseconds(14);
 
     private readonly Log log;
+    private Func<IReplayFeed>? again;
     private World? overlay;
     private ReplayOverlay? controls;
 
@@ -43,11 +44,15 @@ public sealed class ReplayTheater : IDisposable
     /// <summary>Raised once the theater has closed (Esc, Back), so the opener can put its focus back.</summary>
     public event Action? Closed;
 
-    /// <summary>Starts watching a replay; the theater owns it from now on and disposes of it when closed.</summary>
-    public void Open(IReplayFeed feed, string title, int areaWidth, int areaHeight)
+    /// <summary>
+    /// Starts watching a replay; the theater owns it from now on and disposes of it when closed. With
+    /// <paramref name="again"/>, the end offers to play it again from its start.
+    /// </summary>
+    public void Open(IReplayFeed feed, string title, int areaWidth, int areaHeight, Func<IReplayFeed>? again = null)
     {
         Close(raise: false);
         closeRequested = false;
+        this.again = again;
         Feed = feed;
         Title = title;
         Problem = null;
@@ -79,6 +84,7 @@ public sealed class ReplayTheater : IDisposable
         if (!IsOpen) return;
         Feed?.Dispose();
         Feed = null;
+        again = null;
         overlay?.Quit();
         overlay = null;
         controls = null;
@@ -87,12 +93,29 @@ public sealed class ReplayTheater : IDisposable
         if (raise) Closed?.Invoke();
     }
 
+    /// <summary>Whether the end offers to play the replay again (the pause button says "Again").</summary>
+    public bool CanPlayAgain => Feed is { Finished: true } && again is not null;
+
+    /// <summary>Pauses or resumes; at the end, plays the replay again from its start.</summary>
     public void TogglePause()
     {
         if (Feed is null) return;
+        if (CanPlayAgain)
+        {
+            PlayAgain();
+            return;
+        }
         Paused = !Paused;
         SkipTarget = null;
         log.Info(Paused ? "Replay paused" : "Replay playing");
+    }
+
+    private void PlayAgain()
+    {
+        Feed!.Dispose();
+        Feed = again!();
+        (Paused, SkipTarget) = (false, null);
+        log.Info("Replay from the start");
     }
 
     public void SetSpeed(int speed)

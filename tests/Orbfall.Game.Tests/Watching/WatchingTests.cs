@@ -141,6 +141,14 @@ public class WatchingTests
         Assert.Equal(finalRound, feed.Round);
         Assert.Equal(1f, theater.Progress);
 
+        // At the end the pause button plays it again from its first frame, in a game of its own, at the same speed.
+        var ended = feed;
+        TapControl(fixture, "Pause");
+        feed = theater.Feed!;
+        Assert.NotSame(ended, feed);
+        Assert.False(feed.Finished);
+        Assert.Equal(theater.Speed, feed.FrameIndex);
+
         // Esc: back on the game-over panel, the player's game exactly as it was, nothing of theirs written.
         Key(fixture, Orbfall.Engine.Input.Key.Escape);
         Assert.False(theater.IsOpen);
