@@ -13,8 +13,13 @@ public sealed class WorldPainter
 {
     /// <summary>Trail points within this distance of a straight stretch are left out.</summary>
     private const float TrailTolerancePixels = 0.6f;
-    /// <summary>Renderers drawn between two hand-overs to the GL: a few per frame in a busy field.</summary>
-    private const int RenderersPerFlush = 300;
+    /// <summary>
+    /// Renderers drawn between two hand-overs to the GL: a few per frame in a busy field. Each hand-over costs a
+    /// software GL a pass over every tile of the window with work in it and a wake-up of all its threads: at 2,000
+    /// orbs in an 810x1440 window, handing over every 300 renderers took about 11% more of the machine than every
+    /// 1,500 (CPU seconds of the run 53 against 47, medians of three), and the frame was no sooner for the overlap.
+    /// </summary>
+    private const int RenderersPerFlush = 1500;
     /// <summary>
     /// The first hand-over comes sooner, so the GL has work to fill while the rest is still being built.
     /// </summary>
