@@ -54,9 +54,13 @@ public static class CorpusSeeds
             int target = main.CurrentScore + rounds;
             for (int frame = 0; frame < 200_000 && main.CurrentScore < target; frame++) game.Step();
         }
-        static void Save(string path, Orbfall.Game.Replays.Replay replay) =>
-            File.WriteAllBytes(path, Orbfall.Game.Replays.ReplayWriter.Write(
-                new Orbfall.Game.Replays.Replay(ReplayTarget.Version, replay.StartedAtUtc, replay.Segments), new DateTime(2027, 1, 5, 0, 0, 0, DateTimeKind.Utc)));
+        static void Save(string path, Orbfall.Game.Replays.Replay replay)
+        {
+            var fuzz = new Orbfall.Game.Replays.Replay(ReplayTarget.Version, replay.StartedAtUtc, replay.Segments);
+            File.WriteAllBytes(path, Orbfall.Game.Replays.ReplayWriter.Write(fuzz, new DateTime(2027, 1, 5, 0, 0, 0, DateTimeKind.Utc)));
+            // The body unpacked too: the target's way past the packing.
+            File.WriteAllBytes(path + ".body", Orbfall.Game.Replays.ReplayWriter.Body(fuzz));
+        }
 
         Save(Path.Combine(folder, "short"), Record(g => Rounds(g, 2), seed: 11, restarts: 0));
         Save(Path.Combine(folder, "resumed"), Record(g => Rounds(g, 1), seed: 12, restarts: 1));

@@ -35,6 +35,22 @@ public static class ReplayReader
         }
     }
 
+    /// <summary>An unpacked body on its own, as if its file's summary agreed with it (the fuzzing's way in past the packing).</summary>
+    internal static ReplayReadResult ReadBody(byte[] body, string version)
+    {
+        try
+        {
+            int segments = body.Length >= 4 ? BitConverter.ToInt32(body, 0) : 0;
+            var summary = new ReplaySummary(version, DateTime.UnixEpoch, DateTime.UnixEpoch, 0, 0, segments, false);
+            return new ReplayReadResult(ReplayReadStatus.Read, Body(body, summary), summary, null);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException
+            or OverflowException or ArgumentException or DecoderFallbackException or InvalidOperationException)
+        {
+            return ReplayReadResult.Damaged(Reason(e));
+        }
+    }
+
     /// <summary>The summary at the file's start (a listing needs no more); the replay itself is not read.</summary>
     public static ReplayReadResult ReadSummary(ReadOnlySpan<byte> bytes) =>
         ReadSummary(bytes, GameVersion.Text, whole: false, out _, out _, out _, out _);

@@ -35,7 +35,8 @@ public static class ReplayWriter
         return file.ToArray();
     }
 
-    private static byte[] Body(Replay replay)
+    /// <summary>The body as it is before packing (the fuzzing feeds the reader's body parser directly).</summary>
+    internal static byte[] Body(Replay replay)
     {
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream, Encoding.UTF8);
