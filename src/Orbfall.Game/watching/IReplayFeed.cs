@@ -18,5 +18,7 @@ public interface IReplayFeed : IDisposable
     int FrameCount { get; }
     /// <summary>The frame (as <see cref="FrameIndex"/> counts) at which each round begins, in order.</summary>
     IReadOnlyList<int> RoundStarts { get; }
+    /// <summary>The playback has met another game than the one recorded (the replay no longer plays it true).</summary>
+    bool Differs { get; }
     void StepFrame();
 }

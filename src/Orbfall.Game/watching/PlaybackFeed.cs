@@ -15,6 +15,7 @@ public sealed class PlaybackFeed(ReplayPlayback playback) : IReplayFeed
     public int FrameIndex => playback.ReplayFrameIndex;
     public int FrameCount => playback.ReplayFrameCount;
     public IReadOnlyList<int> RoundStarts => roundStarts;
+    public bool Differs => playback.Differences.Count > 0;
     public void StepFrame() => playback.StepFrame();
     public void Dispose() => playback.Dispose();
 }

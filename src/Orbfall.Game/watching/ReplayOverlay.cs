@@ -15,9 +15,13 @@ public sealed class ReplayOverlay : Behaviour
     public Text? RoundText { get; init; }
     public Text? StateText { get; init; }
     public Image? ProgressFill { get; init; }
+    /// <summary>Says, over the strip, when the replay no longer plays the game it recorded.</summary>
+    public Text? WarningText { get; init; }
     /// <summary>Pause and resume; on a refused replay, the Back button.</summary>
     public required Button PauseButton { get; init; }
     public required Button[] SpeedButtons { get; init; }
+
+    internal const string DiffersText = "This replay no longer plays the game it recorded.";
 
     private static readonly Key[] SpeedKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
@@ -56,6 +60,7 @@ public sealed class ReplayOverlay : Behaviour
                 : Theater.Paused ? "Paused"
                 : $"{Theater.Speed}\u00d7";
         if (ProgressFill is not null) ProgressFill.FillAmount = Theater.Progress;
+        if (WarningText is not null) WarningText.Value = feed.Differs ? DiffersText : "";
         if (PauseButton.Label is { } caption) caption.Value = Theater.CanPlayAgain ? "Again" : Theater.Paused ? "Play" : "Pause";
         for (int i = 0; i < SpeedButtons.Length; i++)
             if (SpeedButtons[i].GetComponent<Orbfall.Game.Ui.ButtonLook>() is { } look)

@@ -75,11 +75,14 @@ internal static class ReplayOverlayBuilder
         var speeds = ReplayTheater.Speeds.Select(s => Add($"Speed {s}", $"{s}\u00d7", () => theater.SetSpeed(s))).ToArray();
         Add("Next Round", "Next round", theater.SkipToNextRound);
         Add("Back", "Back", theater.RequestClose);
+        // Over the field, just above the strip: shown only when the playback met another game than the recorded one.
+        var warning = UiKit.Label(strip.Object, "Warning", "", TextLooks.Body.Coloured(PanelArt.Warm).Bolded, Anchor.Top, new Vector2(0f, 40f), 1000f);
         UiKit.Label(strip.Object, "Keys", KeysHint, TextLooks.Caption.Sized(34f), Anchor.Bottom, new Vector2(0f, HintY), 1000f);
 
         return strip.Object.AddComponent(new ReplayOverlay
         {
-            Theater = theater, RoundText = round, StateText = state, ProgressFill = fill, PauseButton = pause, SpeedButtons = speeds,
+            Theater = theater, RoundText = round, StateText = state, ProgressFill = fill, WarningText = warning,
+            PauseButton = pause, SpeedButtons = speeds,
         });
     }
 

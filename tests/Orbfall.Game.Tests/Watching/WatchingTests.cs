@@ -77,6 +77,9 @@ public class WatchingTests
         fixture.Game.Step(2);
     }
 
+    private static string Shown(ReplayTheater theater, string text) =>
+        theater.Overlay!.FindAll<Text>().Single(t => t.GameObject.Name == text).Value;
+
     private static void Key(GameFixture fixture, Key key)
     {
         fixture.Game.Input.PressKey(key);
@@ -140,6 +143,7 @@ public class WatchingTests
         Assert.True(feed.Finished);
         Assert.Equal(finalRound, feed.Round);
         Assert.Equal(1f, theater.Progress);
+        Assert.Equal("", Shown(theater, "Warning"));
 
         // At the end the pause button plays it again from its first frame, in a game of its own, at the same speed.
         var ended = feed;
@@ -235,5 +239,30 @@ public class WatchingTests
         Assert.All(page.Rows, r => Assert.False(r.Object.ActiveSelf));
         Assert.True(page.Empty.GameObject.ActiveSelf);
         Assert.Equal(ReplaysPageBuilder.EmptyText, page.Empty.Value);
+    }
+
+    [Fact]
+    public void A_replay_that_no_longer_plays_its_game_says_so_over_the_controls()
+    {
+        Replay played;
+        using (var ended = PlayToGameOver(1080, 1920)) played = ended.Game.Replay!;
+        // The same input from another seed: the rows that come in are other rows.
+        var segment = played.Segments[0];
+        var other = new ReplaySegment(segment.Start with { Seed = segment.Start.Seed ^ 0x5A5A5A }, segment.Runs, segment.Rounds)
+        {
+            Ending = segment.Ending, EndScore = segment.EndScore, EndFingerprint = segment.EndFingerprint, EndRecord = segment.EndRecord,
+        };
+        using var fixture = new GameFixture(firstScreen: "Menu");
+        Assert.True(fixture.Game.Replays.Save(new Replay(GameVersion.Text, played.StartedAtUtc, [other]), "game-1.replay"));
+        var menu = new MenuDriver(fixture);
+        fixture.Game.Step(2);
+        menu.Tap("Replays");
+        menu.Tap(fixture.Find<ReplayList>().Rows[0].Button);
+        var theater = fixture.Game.Theater;
+        Assert.Equal("", Shown(theater, "Warning"));
+        Key(fixture, Orbfall.Engine.Input.Key.Digit4);
+        for (int guard = 0; guard < 20_000 && !theater.Feed!.Finished && !theater.Feed.Differs; guard++) fixture.Game.Step(1);
+        Assert.True(theater.Feed!.Differs);
+        Assert.Equal(ReplayOverlay.DiffersText, Shown(theater, "Warning"));
     }
 }
