@@ -38,6 +38,7 @@ public sealed class ReplayStore
     /// <summary>The kept games, newest first, the best one marked. Damaged files are moved aside as they are met.</summary>
     public IReadOnlyList<ReplayListing> List()
     {
+        if (!FolderUsable(create: false)) return [];
         var found = new List<(string Path, ReplaySummary Summary)>();
         foreach (string path in Files())
         {
@@ -81,7 +82,7 @@ public sealed class ReplayStore
         string path = Path.Combine(Folder, fileName);
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!FolderUsable(create: true)) return false;
             AtomicFile.WriteAllBytes(path, ReplayWriter.Write(replay), durable);
             return true;
         }
@@ -138,13 +139,28 @@ public sealed class ReplayStore
         try
         {
             if (fileName is null) { if (File.Exists(path)) File.Delete(path); return; }
-            Directory.CreateDirectory(Folder);
+            if (!FolderUsable(create: true)) return;
             AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(fileName), durable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.WriteOnce("replay pointer " + Folder, LogLevel.Warning, $"the running game's replay could not be noted ({e.Message})");
         }
+    }
+
+    /// <summary>
+    /// The folder is a folder of our own: a link (to a folder elsewhere, whose files would be listed, overwritten and
+    /// pruned) or a file in its place is moved aside as damaged, with a line, and a folder of our own made instead.
+    /// </summary>
+    private bool FolderUsable(bool create)
+    {
+        var info = new DirectoryInfo(Folder);
+        string? refusal = info.LinkTarget is not null ? "a link" : File.Exists(Folder) ? "a file" : null;
+        if (refusal is not null && DamagedFile.MoveAside(Folder, $"it is {refusal}, not the replays folder", log) is null) return false;
+        if (Directory.Exists(Folder)) return true;
+        if (!create) return false;
+        Directory.CreateDirectory(Folder);
+        return true;
     }
 
     private IEnumerable<string> Files()

@@ -106,6 +106,33 @@ public class ReplayStoreTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder, "*.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("link to a folder")]
+    [InlineData("file")]
+    public void A_link_or_a_file_in_the_folders_place_is_moved_aside_and_nothing_behind_a_link_is_listed_written_or_pruned(string kind)
+    {
+        string elsewhere = Directory.CreateTempSubdirectory("orbfall-elsewhere-").FullName;
+        try
+        {
+            var started = new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc);
+            string theirs = Path.Combine(elsewhere, "theirs.replay");
+            File.WriteAllBytes(theirs, ReplayWriter.Write(Game(started, 99)));
+            if (kind == "file") File.WriteAllText(store.Folder, "a file");
+            else Directory.CreateSymbolicLink(store.Folder, elsewhere);
+
+            Assert.Empty(store.List());
+            Assert.True(store.Save(Game(started.AddDays(1), 5), "mine.replay"));
+            store.Prune();
+
+            Assert.False(new DirectoryInfo(store.Folder).LinkTarget is not null);
+            Assert.Equal("mine.replay", Assert.Single(store.List()).FileName);
+            Assert.True(File.Exists(theirs));
+            Assert.Single(Directory.GetFileSystemEntries(folder, ReplayStore.FolderName + ".damaged-*"));
+            Assert.Contains(warnings, w => w.Contains($"it is a {(kind == "file" ? "file" : "link")}, not the replays folder"));
+        }
+        finally { Directory.Delete(elsewhere, recursive: true); }
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();
