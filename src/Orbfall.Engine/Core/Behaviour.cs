@@ -15,9 +15,16 @@ public abstract class Behaviour : Component
     internal readonly List<Routine> routines = new();
 
     internal bool Awoken { get; set; }
-    internal bool Started { get; set; }
+    internal bool Started { get => started; set { started = value; NoteCallable(); } }
     /// <summary>True between OnEnable and OnDisable.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive { get => isLive; set { isLive = value; NoteCallable(); } }
+    private bool started, isLive;
+
+    /// <summary>The world's list keeps beside its marks whether the update passes call this one.</summary>
+    private void NoteCallable()
+    {
+        if (ListIndex >= 0 && IsAttached) World.OnBehaviourCallableChanged(this);
+    }
     internal bool Destroyed { get; set; }
     internal bool BuiltEnabled { get; set; } = true;
     /// <summary>Where it stands in the world's list of behaviours, or -1 when it is not in it.</summary>

@@ -29,12 +29,21 @@ internal sealed class BehaviourList
     /// <summary>Whether the behaviour at <paramref name="index"/> may need <paramref name="hook"/> this frame.</summary>
     public bool Needs(int index, FrameHooks hook) => (marks[index] & hook) != 0;
 
+    /// <summary>A listed behaviour became live or started, or stopped being either.</summary>
+    public void NoteCallable(Behaviour b)
+    {
+        if (!IsListed(b)) return;
+        if (b.IsLive && b.Started) marks[b.ListIndex] |= FrameHooks.Callable;
+        else marks[b.ListIndex] &= ~FrameHooks.Callable;
+    }
+
     public void Add(Behaviour b)
     {
         if (items.Count == marks.Length) Array.Resize(ref marks, marks.Length * 2);
         b.ListIndex = items.Count;
         var hooks = HooksOf(b.GetType());
-        marks[items.Count] = hooks | (b.routines.Count > 0 ? FrameHooks.Routines : FrameHooks.None);
+        marks[items.Count] = hooks | (b.routines.Count > 0 ? FrameHooks.Routines : FrameHooks.None)
+            | (b.IsLive && b.Started ? FrameHooks.Callable : FrameHooks.None);
         List(marks[items.Count], items.Count);
         items.Add(b);
     }

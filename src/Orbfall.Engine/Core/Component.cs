@@ -15,6 +15,8 @@ public abstract class Component
     /// <summary>True until the owning object is removed at the end of a frame.</summary>
     public bool IsAlive => gameObject is { IsRemoved: false };
 
+    internal bool IsAttached => gameObject is not null;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]

@@ -1,8 +1,8 @@
 namespace Orbfall.Engine.Core;
 
 /// <summary>
-/// The per-frame calls a behaviour can need (the hooks its class overrides, routines to resume), and whether it is
-/// destroyed and waits to leave the list.
+/// The per-frame calls a behaviour can need (the hooks its class overrides, routines to resume), whether it is live and
+/// started, and whether it is destroyed and waits to leave the list.
 /// </summary>
 [Flags]
 internal enum FrameHooks : byte
@@ -13,4 +13,6 @@ internal enum FrameHooks : byte
     LateUpdate = 4,
     Routines = 8,
     Destroyed = 16,
+    /// <summary>Live and started: the update passes call it.</summary>
+    Callable = 32,
 }

@@ -292,6 +292,7 @@ public sealed class World
     }
 
     internal void OnRoutineStarted(Behaviour b) => behaviours.NoteRoutines(b);
+    internal void OnBehaviourCallableChanged(Behaviour b) => behaviours.NoteCallable(b);
 
     internal void OnBehaviourDestroyed(Behaviour b) => behaviours.NoteDestroyed(b);
 
@@ -481,8 +482,8 @@ public sealed class World
         {
             int i = having[k];
             if (i >= behaviours.Count) break;
-            var b = behaviours[i];
-            if (b.IsLive && b.Started) Call(b, hook);
+            // Live and started, read from the marks: the many orbs waiting at home are passed over untouched.
+            if (behaviours.Needs(i, FrameHooks.Callable)) Call(behaviours[i], hook);
         }
     }
 
