@@ -14,7 +14,8 @@ public sealed class ReplayOverlay : Behaviour
     public required ReplayTheater Theater { get; init; }
     public Text? RoundText { get; init; }
     public Text? StateText { get; init; }
-    public Image? ProgressFill { get; init; }
+    /// <summary>How far the replay has got; pressed or dragged, it moves the replay there.</summary>
+    public Slider? Progress { get; init; }
     /// <summary>Says, over the strip, when the replay no longer plays the game it recorded.</summary>
     public Text? WarningText { get; init; }
     /// <summary>Pause and resume; on a refused replay, the Back button.</summary>
@@ -56,10 +57,11 @@ public sealed class ReplayOverlay : Behaviour
         if (RoundText is not null) RoundText.Value = $"Round {Theater.ShownRound} of {feed.FinalRound}";
         if (StateText is not null)
             StateText.Value = feed.Finished ? "The end"
+                : Theater.SeekTarget is not null ? "Moving\u2026"
                 : Theater.SkipTarget is not null ? "To the next round\u2026"
                 : Theater.Paused ? "Paused"
                 : $"{Theater.Speed}\u00d7";
-        if (ProgressFill is not null) ProgressFill.FillAmount = Theater.Progress;
+        Progress?.SetValueWithoutNotify(Theater.SeekTarget ?? Theater.Progress);
         if (WarningText is not null) WarningText.Value = feed.Differs ? DiffersText : "";
         if (PauseButton.Label is { } caption) caption.Value = Theater.CanPlayAgain ? "Again" : Theater.Paused ? "Play" : "Pause";
         for (int i = 0; i < SpeedButtons.Length; i++)

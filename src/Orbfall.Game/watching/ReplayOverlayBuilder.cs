@@ -10,7 +10,7 @@ namespace Orbfall.Game.Watching;
 
 /// <summary>
 /// The controls over a replay, in a world of their own: a strip across the foot of the game area with the round,
-/// the speed, the progress bar, a row of buttons (pause, the four speeds, to the next round, back) and the keys for
+/// the speed, the progress bar (a slider to move through the game), a row of buttons (pause, the four speeds, to the next round, back) and the keys for
 /// each; or, for a replay that cannot be played, a card saying why with a Back button.
 /// </summary>
 internal static class ReplayOverlayBuilder
@@ -20,13 +20,11 @@ internal static class ReplayOverlayBuilder
     internal const string KeysHint = "Space pause   1 2 3 4 speed   \u2192 next round   Esc back";
 
     private const float StripHeight = 330f, Margin = 40f;
-    private const float StatusY = -46f, BarY = -100f, BarHeight = 18f, ButtonsY = 114f, HintY = 32f;
+    private const float StatusY = -46f, BarY = -100f, BarHeight = 44f, ButtonsY = 114f, HintY = 32f;
     private const float ButtonHeight = 96f, Gap = 12f, CaptionSize = 38f;
     private const float PauseWidth = 170f, SpeedWidth = 104f, NextWidth = 250f, BackWidth = 150f;
 
     private static readonly Sprite Strip = new("replay-strip", SpriteShape.Square) { Fill = new Color(0.01f, 0.02f, 0.07f, 0.86f) };
-    private static readonly Sprite Track = new("replay-track", SpriteShape.RoundedSquare) { Fill = new Color(1f, 1f, 1f, 0.14f) };
-    private static readonly Sprite Fill = new("replay-fill", SpriteShape.RoundedSquare) { Fill = PanelArt.Accent };
 
     public static ReplayOverlay Build(World world, ReplayTheater theater)
     {
@@ -48,16 +46,15 @@ internal static class ReplayOverlayBuilder
         // Across the top of the strip: the round on the left, the speed or state on the right, the bar under them.
         var round = UiKit.Label(strip.Object, "Round", "", TextLooks.Value.Sized(44f).AlignedLeft, new Vector2(0f, 1f), new Vector2(Margin, StatusY), 560f);
         var state = UiKit.Label(strip.Object, "State", "", TextLooks.Value.Sized(40f).Coloured(PanelArt.Accent).AlignedRight, Anchor.TopRight, new Vector2(-Margin, StatusY), 560f);
-        var track = UiKit.Element(strip.Object, "Progress");
-        track.Layout.AnchorMin = new Vector2(0f, 1f);
-        track.Layout.AnchorMax = new Vector2(1f, 1f);
-        track.Layout.Pivot = Anchor.Centre;
-        track.Layout.SizeDelta = new Vector2(-2f * Margin, BarHeight);
-        track.Layout.AnchoredPosition = new Vector2(0f, BarY);
-        track.Object.AddComponent(new Image { Sprite = Track, RaycastTarget = false });
-        var fillElement = UiKit.Element(track.Object, "Fill");
-        fillElement.Layout.Stretch();
-        var fill = fillElement.Object.AddComponent(new Image { Sprite = Fill, RaycastTarget = false, FillAmount = 0f });
+        // The progress bar is a slider: pressed or dragged, the replay plays on (or from its start) to that place.
+        var bar = UiKit.Element(strip.Object, "Progress");
+        bar.Layout.AnchorMin = new Vector2(0f, 1f);
+        bar.Layout.AnchorMax = new Vector2(1f, 1f);
+        bar.Layout.Pivot = Anchor.Centre;
+        bar.Layout.SizeDelta = new Vector2(-2f * Margin, BarHeight);
+        bar.Layout.AnchoredPosition = new Vector2(0f, BarY);
+        var progress = bar.Object.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f });
+        progress.ValueChanged += theater.SeekTo;
 
         // The buttons in one row, centred: pause, the speeds, to the next round, back.
         float[] widths = [PauseWidth, .. ReplayTheater.Speeds.Select(_ => SpeedWidth), NextWidth, BackWidth];
@@ -81,7 +78,7 @@ internal static class ReplayOverlayBuilder
 
         return strip.Object.AddComponent(new ReplayOverlay
         {
-            Theater = theater, RoundText = round, StateText = state, ProgressFill = fill, WarningText = warning,
+            Theater = theater, RoundText = round, StateText = state, Progress = progress, WarningText = warning,
             PauseButton = pause, SpeedButtons = speeds,
         });
     }

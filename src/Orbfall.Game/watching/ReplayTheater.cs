@@ -38,8 +38,10 @@ public sealed class ReplayTheater : IDisposable
     public string? Problem { get; private set; }
     public int Speed { get; private set; } = 1;
     public bool Paused { get; private set; }
-    /// <summary>While playing "to the next round": the frame it plays to.</summary>
+    /// <summary>While playing "to the next round" or to a place on the bar: the frame it plays to.</summary>
     public int? SkipTarget { get; private set; }
+    /// <summary>While moving to a place on the bar: that place, from 0 to 1.</summary>
+    public float? SeekTarget { get; private set; }
 
     /// <summary>Raised once the theater has closed (Esc, Back), so the opener can put its focus back.</summary>
     public event Action? Closed;
@@ -56,7 +58,7 @@ public sealed class ReplayTheater : IDisposable
         Feed = feed;
         Title = title;
         Problem = null;
-        (Speed, Paused, SkipTarget) = (1, false, null);
+        (Speed, Paused, SkipTarget, SeekTarget) = (1, false, null, null);
         BuildOverlay(areaWidth, areaHeight);
         log.Info($"Watching replay: {title}, {feed.FrameCount} frames, {feed.RoundStarts.Count} rounds");
     }
@@ -106,15 +108,33 @@ public sealed class ReplayTheater : IDisposable
             return;
         }
         Paused = !Paused;
-        SkipTarget = null;
+        (SkipTarget, SeekTarget) = (null, null);
         log.Info(Paused ? "Replay paused" : "Replay playing");
+    }
+
+    /// <summary>
+    /// The bar was pressed or dragged: the replay plays on fast to that place, or, for a place already passed, from
+    /// its start in a new game of its own (a replay only plays forward). Paused, it stays paused there.
+    /// </summary>
+    public void SeekTo(float fraction)
+    {
+        if (Feed is not { FrameCount: > 0 } feed || !float.IsFinite(fraction)) return;
+        int target = Math.Clamp((int)MathF.Round(fraction * feed.FrameCount), 0, feed.FrameCount);
+        if (target < feed.FrameIndex)
+        {
+            if (again is null) return;
+            feed.Dispose();
+            Feed = again();
+        }
+        SkipTarget = target;
+        SeekTarget = (float)target / Feed!.FrameCount;
     }
 
     private void PlayAgain()
     {
         Feed!.Dispose();
         Feed = again!();
-        (Paused, SkipTarget) = (false, null);
+        (Paused, SkipTarget, SeekTarget) = (false, null, null);
         log.Info("Replay from the start");
     }
 
@@ -123,7 +143,7 @@ public sealed class ReplayTheater : IDisposable
         if (!Speeds.Contains(speed)) return;
         Speed = speed;
         Paused = false;
-        SkipTarget = null;
+        (SkipTarget, SeekTarget) = (null, null);
         log.Info($"Replay speed {speed}x");
     }
 
@@ -132,7 +152,7 @@ public sealed class ReplayTheater : IDisposable
     {
         if (Feed is not { Finished: false } feed) return;
         int next = feed.RoundStarts.FirstOrDefault(start => start > feed.FrameIndex, feed.FrameCount);
-        SkipTarget = next;
+        (SkipTarget, SeekTarget) = (next, null);
         log.Info(next >= feed.FrameCount ? "Replay: to the end" : "Replay: to the next round");
     }
 
@@ -165,7 +185,11 @@ public sealed class ReplayTheater : IDisposable
                 if (n >= SkipFramesAtLeast && clock.Elapsed > SkipTimePerFrame) break;
                 feed.StepFrame();
             }
-            if (feed.Finished || feed.FrameIndex >= target) SkipTarget = null;
+            if (feed.Finished || feed.FrameIndex >= target)
+            {
+                if (SeekTarget is not null) log.Info($"Replay moved to frame {feed.FrameIndex} of {feed.FrameCount}, round {feed.Round}");
+                (SkipTarget, SeekTarget) = (null, null);
+            }
         }
         else if (!Paused)
         {

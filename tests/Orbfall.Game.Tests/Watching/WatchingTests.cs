@@ -77,6 +77,16 @@ public class WatchingTests
         fixture.Game.Step(2);
     }
 
+    /// <summary>A press on the progress bar at a share of its width, through the player's input.</summary>
+    private static void TapBar(GameFixture fixture, float share)
+    {
+        var bar = fixture.Game.Theater.Overlay!.FindAll<Slider>().Single(b => b.GameObject.Name == "Progress");
+        var r = bar.ScreenRect;
+        fixture.Game.Input.BeginTouch(r.X + r.Width * share, r.Y + r.Height / 2f);
+        fixture.Game.Input.EndTouch();
+        fixture.Game.Step(2);
+    }
+
     private static string Shown(ReplayTheater theater, string text) =>
         theater.Overlay!.FindAll<Text>().Single(t => t.GameObject.Name == text).Value;
 
@@ -136,6 +146,26 @@ public class WatchingTests
         Assert.Equal(next, feed.FrameIndex);
         Assert.Equal(round + 1, feed.Round);
         Assert.Equal($"Round {feed.Round} of {finalRound}", theater.Overlay!.FindAll<Text>().Single(t => t.GameObject.Name == "Round").Value);
+
+        // The bar: pressed further on, the replay plays on fast to that place; pressed before, it plays from its
+        // start, in a new game of its own, to that place; paused, it stays paused there.
+        float Place() => (float)feed.FrameIndex / feed.FrameCount;
+        int before = feed.FrameIndex;
+        TapBar(fixture, 0.8f);
+        for (int guard = 0; guard < 2000 && theater.SkipTarget is not null; guard++) fixture.Game.Step(1);
+        Assert.True(feed.FrameIndex > before && Math.Abs(Place() - 0.8f) < 0.06f, $"moved to {feed.FrameIndex} of {feed.FrameCount}");
+        Key(fixture, Orbfall.Engine.Input.Key.Space);
+        var later = feed;
+        TapBar(fixture, 0.3f);
+        for (int guard = 0; guard < 2000 && theater.SkipTarget is not null; guard++) fixture.Game.Step(1);
+        feed = theater.Feed!;
+        Assert.NotSame(later, feed);
+        Assert.True(Math.Abs(Place() - 0.3f) < 0.06f, $"moved back to {feed.FrameIndex} of {feed.FrameCount}");
+        Assert.True(theater.Paused);
+        before = feed.FrameIndex;
+        fixture.Game.Step(10);
+        Assert.Equal(before, feed.FrameIndex);
+        Key(fixture, Orbfall.Engine.Input.Key.Space);
 
         // To the end: the replay reaches the round the game ended in.
         TapControl(fixture, "Speed 8");
