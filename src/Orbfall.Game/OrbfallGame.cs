@@ -24,6 +24,7 @@ public sealed class OrbfallGame : IDisposable
     private readonly PreferenceStore preferences;
     private readonly WebClient? ownWeb;
     private readonly ReplayRecorder? recorder;
+    internal ReplayRecorder? Recorder => recorder;
     private bool disposed;
     private int windowWidth, windowHeight;
     private float aspect;

@@ -13,6 +13,8 @@ internal static class ReplayFormat
     public const int MaxBodyBytes = 64 * 1024 * 1024;
     public const int MaxFileBytes = 32 * 1024 * 1024;
     public const int MaxSegments = 10_000;
+    /// <summary>About 46 hours of play at 60 frames a second: a file claiming more would keep a playback busy for hours.</summary>
+    public const int MaxFrames = 10_000_000;
     public const int MaxFileBlob = 1024 * 1024;
     public const int MaxScreenSide = 16384;
     public const int MaxForcedKinds = 64;

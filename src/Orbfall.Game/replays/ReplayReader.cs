@@ -115,7 +115,13 @@ public static class ReplayReader
         int count = Count(r, ReplayFormat.MaxSegments, "segments");
         if (count != summary.Segments) throw new FormatException("its segments do not match its summary");
         var segments = new List<ReplaySegment>(count);
-        for (int i = 0; i < count; i++) segments.Add(Segment(r, stream));
+        long frames = 0;
+        for (int i = 0; i < count; i++)
+        {
+            segments.Add(Segment(r, stream));
+            frames += segments[^1].FrameCount;
+            if (frames > ReplayFormat.MaxFrames) throw new FormatException("more frames than any game plays");
+        }
         if (stream.Position != stream.Length) throw new FormatException("bytes follow its last segment");
         return new Replay(summary.GameVersion, summary.StartedAtUtc, segments);
     }
@@ -169,7 +175,7 @@ public static class ReplayReader
             int length = r.Read7BitEncodedInt();
             if (length <= 0) throw new FormatException("a run of no frames");
             frames += length;
-            if (frames > int.MaxValue) throw new FormatException("more frames than a game could play");
+            if (frames > ReplayFormat.MaxFrames) throw new FormatException("more frames than any game plays");
             previous = Frame(r, previous);
             runs.Add(new ReplayRun(previous, length));
         }

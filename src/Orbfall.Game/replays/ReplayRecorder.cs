@@ -66,6 +66,7 @@ internal sealed class ReplayRecorder
     public void AfterFrame()
     {
         inFrame = false;
+        if (open is not null && framesBefore + open.FrameCount >= FrameLimit) StopAtLimit();
         if (open is not null)
         {
             open.Append(frame);
@@ -80,6 +81,24 @@ internal sealed class ReplayRecorder
     public void Quit()
     {
         if (open is not null) Close(ReplaySegmentEnding.Quit, fingerprint: null);
+    }
+
+    /// <summary>The most frames a replay records (what a reader takes); lower only in tests.</summary>
+    internal int FrameLimit { get; set; } = ReplayFormat.MaxFrames;
+
+    /// <summary>Frames of the replay's segments before the open one.</summary>
+    private long framesBefore;
+
+    /// <summary>
+    /// A game left running for days on end: its replay keeps what it has, written as it stands (it plays as a replay
+    /// cut there), and records no more, so it never grows past what a reader takes.
+    /// </summary>
+    private void StopAtLimit()
+    {
+        Write();
+        open = null;
+        main = null;
+        log.Warning("the replay of this game stops here: it holds as many frames as a replay keeps");
     }
 
     private ulong closingFingerprint;
@@ -150,6 +169,7 @@ internal sealed class ReplayRecorder
         var segment = new ReplaySegment(start);
         segment.MarkRound(new ReplayRound(0, lastScore, ReplayFingerprint.Of(game.World)));
         if (!start.Resumed || !ContinueGame()) StartGame();
+        framesBefore = replay!.FrameCount;
         replay!.Add(segment);
         open = segment;
         Write();

@@ -93,6 +93,23 @@ public class ReplayPlaybackTests
     }
 
     [Fact]
+    public void A_game_left_running_past_what_a_replay_holds_keeps_its_replay_up_to_there_and_it_plays()
+    {
+        using var fixture = new GameFixture(seed: 23);
+        fixture.Game.Recorder!.FrameLimit = 400;
+        RecordedPlay.Rounds(fixture, rounds: 2);
+        fixture.Game.Step(600);
+
+        var read = fixture.Game.Replays.Load(fixture.Game.ReplayFile!);
+        Assert.True(read.Ok, read.Message);
+        Assert.Equal(400, read.Replay!.FrameCount);
+        Assert.Equal(ReplaySegmentEnding.Open, read.Replay.Segments[0].Ending);
+        using var playback = new ReplayPlayback(read.Replay, presented: false);
+        playback.PlayToEnd();
+        Assert.Empty(playback.Differences);
+    }
+
+    [Fact]
     public void Next_round_stops_at_each_round_start_and_the_progress_counts_every_frame()
     {
         using var fixture = new GameFixture(seed: 23);

@@ -141,6 +141,19 @@ public class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_claiming_more_frames_than_any_game_plays_is_damaged_not_played_for_hours()
+    {
+        var start = new ReplayStart { Seed = 1, ScreenWidth = 540, ScreenHeight = 960, Clock = default, Resumed = false, Score = 0 };
+        var frame = new ReplayFrame { Seconds = 1f / 60f, ScreenWidth = 540, ScreenHeight = 960 };
+        // Two runs of idle frames cost a few bytes each, whatever they claim.
+        var segment = new ReplaySegment(start, [new ReplayRun(frame, ReplayFormat.MaxFrames), new ReplayRun(frame with { Wheel = 1f }, 1)]);
+
+        var read = ReplayReader.Read(ReplayWriter.Write(new Replay(GameVersion.Text, DateTime.UtcNow, [segment])));
+
+        Assert.Equal((ReplayReadStatus.Damaged, "it cannot be read (more frames than any game plays)"), (read.Status, read.Message));
+    }
+
+    [Fact]
     public void A_replay_of_another_version_is_refused_in_the_players_words_and_kept()
     {
         var started = new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc);
