@@ -28,4 +28,18 @@ public class GameRandomTests
         var b = new GameRandom(42);
         Assert.Equal(Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 50).Select(_ => b.Range(0, 1000)));
     }
+
+    // A game started without a seed must still be one that can be played again: its generator tells its seed.
+    [Fact]
+    public void An_unseeded_generator_tells_the_seed_that_gives_its_sequence_and_whether_it_was_drawn_from()
+    {
+        var a = new GameRandom();
+        var b = new GameRandom(a.Seed);
+        Assert.True(a.Untouched);
+        Assert.Equal(Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 50).Select(_ => b.Range(0, 1000)));
+        Assert.False(a.Untouched);
+        a.Reseed(9);
+        Assert.True(a.Untouched);
+        Assert.Equal(9, a.Seed);
+    }
 }
