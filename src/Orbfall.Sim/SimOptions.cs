@@ -20,8 +20,9 @@ public sealed record SimOptions
     /// <summary>Kinds forced into half of the filled cells, to meet rare kinds every few rows.</summary>
     public IReadOnlyList<string> ForcedKinds { get; init; } = [];
     /// <summary>
-    /// Also do the work that only shows (trails, looks) and wait for the disk on every save, as a window's game does;
-    /// by default a game here skips it. The results are the same either way.
+    /// Also do the work that only shows (trails, looks, the hover), wait for the disk on every save and write the
+    /// preferences every frame they change, as a window's game does, and search the world for the panels every
+    /// frame; by default a game here skips it. The results are the same either way.
     /// </summary>
     public bool AllWork { get; init; }
     /// <summary>Internal: this process is a worker that plays the games its parent sends it.</summary>

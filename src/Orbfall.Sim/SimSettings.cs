@@ -56,7 +56,7 @@ public sealed class SimSettings : CommandSettings
     public int GameTimeoutSeconds { get; init; } = 600;
 
     [CommandOption("--all-work")]
-    [Description("also do what only shows (trails, looks) and wait for the disk on saves, as a window does; the results are the same")]
+    [Description("also do what only shows (trails, looks, hover), wait for the disk on saves and write preferences every frame, as a window does; the results are the same")]
     public bool AllWork { get; init; }
 
     [CommandOption("--replay <FILE>")]
