@@ -82,11 +82,12 @@ public class WatchWindowTests
         var log = new Log { Console = null };
         var area = GameArea.Fit(width, height, GameArea.AspectFor(width, height));
         float rowStep;
-        Vector2 watchButton;
+        Vector2 watchButton, continueButton;
         using (var layout = new GameLayout((int)area.Width, (int)area.Height))
         {
             rowStep = layout.RowStep;
             watchButton = layout.Button("GameOver", "Watch Replay");
+            continueButton = layout.Button("Achievement Full Screen", "Continue");
         }
         // A running game whose sturdy block reaches the loser line in two rounds.
         new SaveSystem(new DataDirectory(data, log), log).SavePlayer(3, 5,
@@ -99,24 +100,35 @@ public class WatchWindowTests
             var s = new Session(window);
             s.Keys("Return");
             s.Expect("Game screen: round 5", "Enter on the menu");
-            for (int round = 0; round < 4 && !new GameLog(window.Lines).GameOver; round++)
+            for (int round = 0; round < 4; round++)
             {
                 s.Keys(round % 2 == 0 ? "Left" : "Right", "space");
                 s.Expect("Launch:", "Space");
                 Assert.True(window.WaitForLine(l => GameLog.Message(l) is { } m && (m.StartsWith("Volley home") || m.StartsWith("Game over")), s.Mark, TimeSpan.FromSeconds(60)) >= 0);
-                Thread.Sleep(300);
+                // The last volley's return is logged just before the game's end.
+                if (s.Saw("Game over", 2)) break;
             }
             s.Expect("Game over at round", "the volleys", 30);
+            // The pointer rests on the button before the picture, so the panel looks the same before and after;
+            // the unlock panel of a first loss is closed by the mouse too, so no keyboard focus is shown.
+            var (ox, oy) = (area.X, height - area.Y - area.Height);
             if (s.Saw("Unlock panel opened", 2))
             {
-                s.Keys("Return");
-                s.Expect("Unlock panel closed", "Enter on the unlock panel");
+                var c = continueButton + new Vector2(ox, oy);
+                window.Send("mousemove", "--window", window.WindowId, Px(c.X), Px(c.Y), "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+                s.Expect("Unlock panel closed", "Continue on the unlock panel");
             }
-            // The pointer rests on the button before the picture, so the panel looks the same before and after.
-            var (ox, oy) = (area.X, height - area.Y - area.Height);
             var at = watchButton + new Vector2(ox, oy);
             window.Send("mousemove", "--window", window.WindowId, Px(at.X), Px(at.Y));
+            // The picture is taken once the panel has settled (the achievement's note slides away, the panel fades in).
             var before = s.Shot($"{width}x{height}-game-over");
+            for (int i = 0; i < 12; i++)
+            {
+                var again = s.Shot($"{width}x{height}-game-over");
+                bool settled = Difference(before, again) < 1;
+                before = again;
+                if (settled) break;
+            }
             window.Send("mousedown", "--window", window.WindowId, "1", "sleep", "0.12", "mouseup", "--window", window.WindowId, "1");
             s.Expect("Watching replay: Your last game", "Watch replay on the game-over panel");
             Thread.Sleep(800);
