@@ -65,7 +65,7 @@ public sealed class DesktopHost
         using var atlas = new GlowAtlas();
         using var fonts = new FontSet(log);
         using var cache = new SpriteCache(atlas);
-        using var painter = new Painter(atlas);
+        using var painter = new Painter(atlas, unblendedOpaque: !options.BlendOpaque);
         var text = new TextPainter(fonts, painter, asQuads: !options.LibraryText);
         var shapes = new ShapePainter(painter, text, options.LiveSprites ? null : cache);
         var flush = new GpuFlush();

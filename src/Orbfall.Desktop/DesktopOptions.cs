@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     public bool LibraryText { get; private set; }
     /// <summary>The frame drawn through a viewport the size of the window (slower on a software GL; to compare).</summary>
     public bool WindowViewport { get; private set; }
+    /// <summary>Opaque quads are blended like the rest (to compare pictures).</summary>
+    public bool BlendOpaque { get; private set; }
     /// <summary>A folder to write every sound of the game to as WAV files, instead of playing.</summary>
     public string? ExportSoundsPath { get; private set; }
     /// <summary>The achievement list shows the developer's tools (unlock, announce, lock all).</summary>
@@ -70,6 +72,7 @@ public sealed class DesktopOptions
           --live-sprites      draw sprites shape by shape every frame (slower; for comparing pictures)
           --library-text      draw text with the window library's own calls (slower; for comparing pictures)
           --window-viewport   draw through a viewport the size of the window (slower; for comparing pictures)
+          --blend-opaque      blend opaque shapes too (slower; for comparing pictures)
           --score-url URL     the online score server (overrides orbfall.json and ORBFALL_SCORE_URL)
           --api-key KEY       the score server's key (overrides orbfall.json and ORBFALL_API_KEY)
           --config KEY=VALUE  any orbfall.json setting, e.g. scoreCaFile=/path/ca.pem
@@ -116,6 +119,7 @@ public sealed class DesktopOptions
                 case "--live-sprites": o.LiveSprites = true; break;
                 case "--library-text": o.LibraryText = true; break;
                 case "--window-viewport": o.WindowViewport = true; break;
+                case "--blend-opaque": o.BlendOpaque = true; break;
                 case "--bench-sound": o.BenchSound = true; break;
                 case "--bench-sky-off-at": o.BenchSkyOffAt = o.Int(arg, Value(), 1, int.MaxValue); break;
                 case "--score-url" or "--api-key" or "--config":

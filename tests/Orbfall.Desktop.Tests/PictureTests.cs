@@ -47,13 +47,17 @@ public class PictureTests
     /// The fast ways of drawing must put every pixel where the plain ones do. Text drawn as quads in the painter's
     /// batch against the library's own text calls: a wrong offset, scale, padding or advance moves whole glyph
     /// edges. The viewport wider than the window against the window's own: a projection off by a pixel or a scale
-    /// moves every edge on the screen. The two ways of blending and interpolating differ by a shade at most.
+    /// moves every edge on the screen. The sky's opaque tiles filled without blending against blended: blending
+    /// left off after them would show on everything drawn later. The two ways of blending and interpolating differ
+    /// by a shade at most.
     /// </summary>
     [XvfbTheory]
     [InlineData("Game", "--library-text")]
     [InlineData("Menu", "--library-text")]
     [InlineData("Game", "--window-viewport")]
     [InlineData("Menu", "--window-viewport")]
+    [InlineData("Game", "--blend-opaque")]
+    [InlineData("Menu", "--blend-opaque")]
     public void Drawing_the_fast_way_matches_the_plain_way(string screen, string plainWay)
     {
         using var dir = new TempFolder();

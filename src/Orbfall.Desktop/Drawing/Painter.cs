@@ -15,10 +15,11 @@ public sealed class Painter : IDisposable
     private readonly GlowAtlas atlas;
     private readonly QuadBatch batch;
 
-    public Painter(GlowAtlas atlas)
+    /// <param name="unblendedOpaque">Large opaque flat quads are drawn without blending (the same pixels, sooner).</param>
+    public Painter(GlowAtlas atlas, bool unblendedOpaque = true)
     {
         this.atlas = atlas;
-        batch = new QuadBatch(atlas.Texture.Id, atlas.WhiteUv);
+        batch = new QuadBatch(atlas.Texture.Id, atlas.WhiteUv, unblendedOpaque);
     }
 
     public static Color ToRaylib(EngineColor c) => new(

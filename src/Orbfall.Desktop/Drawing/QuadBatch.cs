@@ -19,6 +19,12 @@ public sealed unsafe class QuadBatch : IDisposable
     private const int MaxQuads = 8192;
     /// <summary>Flat quads up to this many pixels may be drawn in a run of textured ones.</summary>
     private const float JoinArea = 64f * 64f;
+    /// <summary>
+    /// Opaque flat quads at least this large (the sky's gradient tiles) are drawn without blending: a software GL
+    /// then fills the tiles they cover whole without reading what is there, and drops what was drawn there before
+    /// (the clear). Blending an opaque colour gives the same pixels.
+    /// </summary>
+    private const float OpaqueArea = 256f * 256f;
     // Filled in turn: a buffer just handed over may still be read while the next is written, and writing into
     // it would make the driver wait for that.
     private const int Buffers = 4;
@@ -106,8 +112,9 @@ public sealed unsafe class QuadBatch : IDisposable
     private readonly Shader shader, flatShader;
     private readonly bool ownShader, ownFlatShader;
     private readonly int mvpLocation, flatMvpLocation;
+    private readonly bool unblendedOpaque;
     /// <summary>Whether the quads queued now are drawn with the flat shader, and the texture they sample.</summary>
-    private bool queuedFlat;
+    private bool queuedFlat, queuedOpaque;
     private uint queuedTexture;
     private readonly Corner* corners;
     private readonly uint[] vertexArrays = new uint[Buffers], vertexBuffers = new uint[Buffers];
@@ -115,8 +122,10 @@ public sealed unsafe class QuadBatch : IDisposable
     private int quads, current;
 
     /// <param name="whiteUv">A texture coordinate of plain white, for flat quads when the flat shader is refused.</param>
-    public QuadBatch(uint texture, Vector2 whiteUv)
+    /// <param name="unblendedOpaque">Large opaque flat quads are drawn without blending.</param>
+    public QuadBatch(uint texture, Vector2 whiteUv, bool unblendedOpaque = true)
     {
+        this.unblendedOpaque = unblendedOpaque;
         this.texture = queuedTexture = texture;
         this.whiteUv = whiteUv;
         // A GL that refuses them gets the library's default shader back, which draws the same, flat quads
@@ -174,9 +183,11 @@ public sealed unsafe class QuadBatch : IDisposable
         // A small quad of one colour amid sprites joins their run and samples the white patch, which draws the
         // same pixels: a software GL pays more for a draw call (about 12 µs) than for a few thousand texture reads,
         // and a shape drawn live (a glow, then its fill and outline) would otherwise switch shaders twice.
+        float area = Area(a, b, c, d);
         bool joins = ownFlatShader && !queuedFlat && queuedTexture == texture && quads > 0
-            && Packed(ca) == Packed(cb) && Packed(ca) == Packed(cc) && Packed(ca) == Packed(cd) && Area(a, b, c, d) <= JoinArea;
-        Queue(flat: ownFlatShader && !joins, texture);
+            && Packed(ca) == Packed(cb) && Packed(ca) == Packed(cc) && Packed(ca) == Packed(cd) && area <= JoinArea;
+        bool opaque = unblendedOpaque && ownFlatShader && area >= OpaqueArea && ca.A == 255 && cb.A == 255 && cc.A == 255 && cd.A == 255;
+        Queue(flat: ownFlatShader && !joins, texture, opaque);
         Put(a, whiteUv, ca, b, whiteUv, cb, c, whiteUv, cc, d, whiteUv, cd);
     }
 
@@ -190,11 +201,12 @@ public sealed unsafe class QuadBatch : IDisposable
     /// What is queued for the other shader or from another texture is drawn first: one call per run of flat quads
     /// or of quads from one texture.
     /// </summary>
-    private void Queue(bool flat, uint source)
+    private void Queue(bool flat, uint source, bool opaque = false)
     {
-        if ((flat != queuedFlat || source != queuedTexture) && quads > 0) Flush();
+        if ((flat != queuedFlat || source != queuedTexture || opaque != queuedOpaque) && quads > 0) Flush();
         queuedFlat = flat;
         queuedTexture = source;
+        queuedOpaque = opaque;
     }
 
     private void Put(Vector2 a, Vector2 ua, Color ca, Vector2 b, Vector2 ub, Color cb, Vector2 c, Vector2 uc, Color cc, Vector2 d, Vector2 ud, Color cd)
@@ -238,7 +250,9 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(queuedTexture);
         Rlgl.EnableVertexArray(vertexArrays[current]);
+        if (queuedOpaque) Rlgl.DisableColorBlend();
         Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+        if (queuedOpaque) Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
