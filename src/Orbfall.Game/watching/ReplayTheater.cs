@@ -68,6 +68,7 @@ public sealed class ReplayTheater : IDisposable
     {
         Close(raise: false);
         closeRequested = false;
+        failed = null;
         Title = title;
         Problem = problem;
         BuildOverlay(areaWidth, areaHeight);
@@ -77,6 +78,7 @@ public sealed class ReplayTheater : IDisposable
     public void Close() => Close(raise: true);
 
     private bool closeRequested;
+    private string? failed;
 
     /// <summary>Asked from the controls while their own world steps: closes once that step is over.</summary>
     internal void RequestClose() => closeRequested = true;
@@ -120,22 +122,37 @@ public sealed class ReplayTheater : IDisposable
     {
         if (Feed is not { FrameCount: > 0 } feed || !float.IsFinite(fraction)) return;
         int target = Math.Clamp((int)MathF.Round(fraction * feed.FrameCount), 0, feed.FrameCount);
-        if (target < feed.FrameIndex)
-        {
-            if (again is null) return;
-            feed.Dispose();
-            Feed = again();
-        }
+        if (target < feed.FrameIndex && (again is null || !StartAgain())) return;
         SkipTarget = target;
         SeekTarget = (float)target / Feed!.FrameCount;
     }
 
     private void PlayAgain()
     {
-        Feed!.Dispose();
-        Feed = again!();
+        if (!StartAgain()) return;
         (Paused, SkipTarget, SeekTarget) = (false, null, null);
         log.Info("Replay from the start");
+    }
+
+    /// <summary>
+    /// The replay from its start in a new game of its own. One that cannot be started again (its private folder
+    /// cannot be made) is refused with the reason once the controls' frame is over.
+    /// </summary>
+    private bool StartAgain()
+    {
+        Feed!.Dispose();
+        try
+        {
+            Feed = again!();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            log.Warning($"the replay could not be started again: {e.Message}");
+            Feed = null;
+            failed = ReplayOpening.Refusal("it could not be started again");
+            return false;
+        }
     }
 
     public void SetSpeed(int speed)
@@ -176,7 +193,30 @@ public sealed class ReplayTheater : IDisposable
             Close();
             return;
         }
+        if (failed is { } why)
+        {
+            failed = null;
+            Refuse(Title, why, overlay.Screen.Width, overlay.Screen.Height);
+            return;
+        }
         if (Feed is not { } feed) return;
+        try
+        {
+            Play(feed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            // A segment's game that cannot be made (its private folder) ends the watching, never the player's game.
+            log.Warning($"the replay stopped: {e.Message}");
+            Refuse(Title, ReplayOpening.Refusal("it stopped playing"), overlay.Screen.Width, overlay.Screen.Height);
+            return;
+        }
+        controls?.Refresh();
+    }
+
+    /// <summary>The recorded frames of one window frame: to the place asked for, or at the speed, or none when paused.</summary>
+    private void Play(IReplayFeed feed)
+    {
         if (SkipTarget is { } target)
         {
             var clock = Stopwatch.StartNew();
@@ -195,7 +235,6 @@ public sealed class ReplayTheater : IDisposable
         {
             for (int n = 0; n < Speed && !feed.Finished; n++) feed.StepFrame();
         }
-        controls?.Refresh();
     }
 
     private void BuildOverlay(int areaWidth, int areaHeight)

@@ -295,4 +295,67 @@ public class WatchingTests
         Assert.True(theater.Feed!.Differs);
         Assert.Equal(ReplayOverlay.DiffersText, Shown(theater, "Warning"));
     }
+
+    [Fact]
+    public void A_replay_that_cannot_be_started_again_is_refused_with_the_reason_and_Esc_still_goes_back()
+    {
+        Replay played;
+        using (var ended = PlayToGameOver(1080, 1920)) played = ended.Game.Replay!;
+        using var fixture = new GameFixture(firstScreen: "Menu");
+        fixture.Game.Step(2);
+        // Its private folder cannot be made the second time.
+        fixture.Game.WatchReplay(new PlaybackFeed(new Orbfall.Game.Replays.ReplayPlayback(played)), "a game",
+            again: () => throw new IOException("no room for a temporary folder"));
+        var theater = fixture.Game.Theater;
+        Key(fixture, Orbfall.Engine.Input.Key.Digit4);
+        for (int guard = 0; guard < 20_000 && !theater.Feed!.Finished; guard++) fixture.Game.Step(1);
+        Key(fixture, Orbfall.Engine.Input.Key.Space);
+        fixture.Game.Step(1);
+        Assert.True(theater.IsOpen);
+        Assert.Null(theater.Feed);
+        Assert.Equal(ReplayOpening.Refusal("it could not be started again"), theater.Problem);
+        Key(fixture, Orbfall.Engine.Input.Key.Escape);
+        Assert.False(theater.IsOpen);
+        Assert.Equal("Menu", fixture.World.CurrentScreen);
+    }
+
+    /// <summary>A replay whose next segment's game cannot be made, after some frames.</summary>
+    private sealed class BrokenFeed(IReplayFeed inner, int breaksAt) : IReplayFeed
+    {
+        public OrbfallGame Game => inner.Game;
+        public bool Finished => inner.Finished;
+        public int Round => inner.Round;
+        public int Score => inner.Score;
+        public int FinalRound => inner.FinalRound;
+        public int FrameIndex => inner.FrameIndex;
+        public int FrameCount => inner.FrameCount;
+        public IReadOnlyList<int> RoundStarts => inner.RoundStarts;
+        public bool Differs => inner.Differs;
+        public void Dispose() => inner.Dispose();
+
+        public void StepFrame()
+        {
+            if (inner.FrameIndex >= breaksAt) throw new IOException("no room for a temporary folder");
+            inner.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void A_replay_that_stops_playing_is_refused_with_the_reason_and_the_players_game_goes_on()
+    {
+        Replay played;
+        using (var ended = PlayToGameOver(1080, 1920)) played = ended.Game.Replay!;
+        using var fixture = new GameFixture(firstScreen: "Menu");
+        fixture.Game.Step(2);
+        fixture.Game.WatchReplay(new BrokenFeed(new PlaybackFeed(new Orbfall.Game.Replays.ReplayPlayback(played)), breaksAt: 50), "a game");
+        var theater = fixture.Game.Theater;
+        fixture.Game.Step(60);
+        Assert.True(theater.IsOpen);
+        Assert.Null(theater.Feed);
+        Assert.Equal(ReplayOpening.Refusal("it stopped playing"), theater.Problem);
+        Key(fixture, Orbfall.Engine.Input.Key.Escape);
+        Assert.False(theater.IsOpen);
+        new MenuDriver(fixture).Tap("Play");
+        Assert.Equal("Game", fixture.World.CurrentScreen);
+    }
 }
