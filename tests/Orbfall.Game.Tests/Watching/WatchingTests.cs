@@ -26,7 +26,8 @@ public class WatchingTests
     /// A game resumed with a tough brick some rows above the loser line, played through the input (a menu key,
     /// a drag a round, each round ended by the orbs' return) until the brick reaches the line.
     /// </summary>
-    internal static GameFixture PlayToGameOver(int width, int height, int seed = 3, int rowsAbove = 3)
+    /// <param name="quitAfter">Rounds after which the game is closed and started again, resuming from the menu.</param>
+    internal static GameFixture PlayToGameOver(int width, int height, int seed = 3, int rowsAbove = 3, int? quitAfter = null)
     {
         float row;
         using (var probe = new GameFixture(screenWidth: width, screenHeight: height)) row = probe.Find<Spawner>().distanceBetweenObjects;
@@ -42,6 +43,16 @@ public class WatchingTests
             var panel = fixture.World.FindAll<GameOver>(includeInactive: true).Single().GameObject;
             for (int round = 0; round < 6 && !panel.ActiveSelf; round++)
             {
+                if (round == quitAfter)
+                {
+                    // Closed as by the window's close button (the running game is saved), then resumed.
+                    fixture.Restart();
+                    menu = new MenuDriver(fixture);
+                    fixture.Game.Step(2);
+                    menu.Tap("Resume");
+                    game = new CoreDriver(fixture);
+                    panel = fixture.World.FindAll<GameOver>(includeInactive: true).Single().GameObject;
+                }
                 var from = game.Launcher.Transform.Position + new Vector3(0f, 1f, 0f);
                 game.Drag(from, new Vector3(-2f + round * 1.3f, 2f, 0f));
                 Assert.True(game.StepUntil(() => panel.ActiveSelf || game.VolleyHome && !game.Launcher.Launching, 120f), $"round {round + 1} did not end");
@@ -357,5 +368,31 @@ public class WatchingTests
         Assert.False(theater.IsOpen);
         new MenuDriver(fixture).Tap("Play");
         Assert.Equal("Game", fixture.World.CurrentScreen);
+    }
+
+    [Fact]
+    public void A_game_quit_and_resumed_is_watched_whole_from_its_game_over_panel_one_segment_after_the_other()
+    {
+        using var fixture = PlayToGameOver(1080, 1920, rowsAbove: 3, quitAfter: 1);
+        int finalRound = fixture.Find<Orbfall.Game.Core.MainController>().CurrentScore;
+        Assert.Equal(2, fixture.Game.Replay!.Segments.Count);
+        new MenuDriver(fixture).Tap("Watch Replay");
+        var theater = fixture.Game.Theater;
+        var feed = theater.Feed!;
+        var first = feed.Game;
+        Key(fixture, Orbfall.Engine.Input.Key.Digit4);
+        var games = new HashSet<OrbfallGame> { first };
+        int last = feed.FrameIndex;
+        for (int guard = 0; guard < 20_000 && !feed.Finished; guard++)
+        {
+            fixture.Game.Step(1);
+            games.Add(feed.Game);
+            // The progress runs on across the segments, never back.
+            Assert.True(feed.FrameIndex >= last);
+            last = feed.FrameIndex;
+        }
+        Assert.Equal(2, games.Count);
+        Assert.Equal((feed.FrameCount, finalRound, false), (feed.FrameIndex, feed.Round, feed.Differs));
+        Assert.Equal($"Round {finalRound} of {finalRound}", Shown(theater, "Round"));
     }
 }
