@@ -24,6 +24,9 @@ public sealed class ReplayTheater : IDisposable
     private Func<IReplayFeed>? again;
     private World? overlay;
     private ReplayOverlay? controls;
+    private bool closeRequested;
+    /// <summary>Why the replay stopped during the controls' frame: refused once that frame is over.</summary>
+    private string? failed;
 
     public ReplayTheater(Log log) => this.log = log;
 
@@ -43,16 +46,13 @@ public sealed class ReplayTheater : IDisposable
     /// <summary>While moving to a place on the bar: that place, from 0 to 1.</summary>
     public float? SeekTarget { get; private set; }
 
-    /// <summary>Raised once the theater has closed (Esc, Back), so the opener can put its focus back.</summary>
-    public event Action? Closed;
-
     /// <summary>
     /// Starts watching a replay; the theater owns it from now on and disposes of it when closed. With
     /// <paramref name="again"/>, the end offers to play it again from its start.
     /// </summary>
     public void Open(IReplayFeed feed, string title, int areaWidth, int areaHeight, Func<IReplayFeed>? again = null)
     {
-        Close(raise: false);
+        Close();
         closeRequested = false;
         this.again = again;
         Feed = feed;
@@ -66,7 +66,7 @@ public sealed class ReplayTheater : IDisposable
     /// <summary>Shows why a replay cannot be played, with only a way back.</summary>
     public void Refuse(string title, string problem, int areaWidth, int areaHeight)
     {
-        Close(raise: false);
+        Close();
         closeRequested = false;
         failed = null;
         Title = title;
@@ -75,15 +75,11 @@ public sealed class ReplayTheater : IDisposable
         log.Warning($"Replay not played ({title}): {problem}");
     }
 
-    public void Close() => Close(raise: true);
-
-    private bool closeRequested;
-    private string? failed;
-
     /// <summary>Asked from the controls while their own world steps: closes once that step is over.</summary>
     internal void RequestClose() => closeRequested = true;
 
-    private void Close(bool raise)
+    /// <summary>Stops watching: the replay's game is disposed of, and the window shows the player's game again.</summary>
+    public void Close()
     {
         if (!IsOpen) return;
         Feed?.Dispose();
@@ -94,7 +90,6 @@ public sealed class ReplayTheater : IDisposable
         controls = null;
         Problem = null;
         log.Info("Stopped watching the replay");
-        if (raise) Closed?.Invoke();
     }
 
     /// <summary>Whether the end offers to play the replay again (the pause button says "Again").</summary>
@@ -246,5 +241,5 @@ public sealed class ReplayTheater : IDisposable
         controls?.Refresh();
     }
 
-    public void Dispose() => Close(raise: false);
+    public void Dispose() => Close();
 }
