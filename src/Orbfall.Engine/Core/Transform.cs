@@ -14,7 +14,10 @@ public sealed class Transform : Component, IReusable
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
 
-    /// <summary>Bumped on every change of this transform or any ancestor; lets the physics see moved colliders cheaply.</summary>
+    /// <summary>
+    /// Grows on every change of this transform or any ancestor, never repeating a value it had; lets the physics see
+    /// moved colliders cheaply.
+    /// </summary>
     public int Version => version + (Parent?.Version ?? 0);
     private int version;
 
@@ -89,6 +92,7 @@ public sealed class Transform : Component, IReusable
         Vector3 worldPosition = Position;
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
+        int before = Version;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -100,6 +104,10 @@ public sealed class Transform : Component, IReusable
             LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
         version++;
+        // The sum with a parent of fewer changes could come out as a value this one had, and a cache keyed on it would
+        // miss the move: it goes on from past the old one instead.
+        int after = Version;
+        if (after <= before) version += before - after + 1;
         GameObject.OnParentChanged();
     }
 

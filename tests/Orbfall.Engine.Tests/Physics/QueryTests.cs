@@ -84,6 +84,29 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_moved_under_a_parent_of_fewer_changes_is_found_at_its_new_place()
+    {
+        var scene = new PhysicsScene();
+        var busy = scene.World.CreateObject("Busy").Transform;
+        for (int i = 0; i < 8; i++) busy.LocalPosition = Vector3.Zero;
+        var quiet = scene.World.CreateObject("Quiet").Transform;
+        quiet.LocalPosition = new Vector3(5f, 0f, 0f);
+        var box = scene.Box(Vector2.Zero, new Vector2(1f, 1f));
+        box.Transform.SetParent(busy);
+        scene.Step();
+        int seen = box.Transform.Version;
+
+        box.Transform.SetParent(quiet, worldPositionStays: false);
+        // The quiet parent's own changes after the move: had the count fallen back, they would bring it to the old value.
+        for (int i = 0; i < 20 && box.Transform.Version < seen; i++) quiet.LocalPosition = quiet.LocalPosition;
+        scene.Step();
+
+        Assert.NotEqual(seen, box.Transform.Version);
+        Assert.Same(box, scene.Physics.OverlapPoint(new Vector2(5f, 0f)));
+        Assert.Null(scene.Physics.OverlapPoint(Vector2.Zero));
+    }
+
+    [Fact]
     public void Disabled_and_inactive_colliders_are_not_found()
     {
         var scene = new PhysicsScene();
