@@ -10,7 +10,8 @@ using Orbfall.Game.Screens;
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>
-/// Watching replays in the real window: a game played to its end, watched from the game-over panel at its speeds,
+/// Watching replays in the real window: a game quit after a round, resumed and played to its end, watched from the
+/// game-over panel (two segments) at its speeds,
 /// paused, to the next round, and left with Esc for the panel exactly as it was; then the same game from the menu's
 /// Replays page and with --replay, and a damaged file refused with its reason.
 /// </summary>
@@ -92,7 +93,7 @@ public class WatchWindowTests
         // A running game whose sturdy block reaches the loser line in two rounds.
         new SaveSystem(new DataDirectory(data, log), log).SavePlayer(3, 5,
             [new MapObject(3, CoreScreenBuilder.LoserLineY + 2f * rowStep, 500, "Brick(Clone)", 0)], 0f, -4f, null, 1, null, null);
-        string kept;
+        // One round, then Ctrl+Q: the game is saved, and its replay keeps this run as its first segment.
         using (var window = LiveWindow.Start(["--data-dir", data, "--seed", "6", "--width", $"{width}", "--height", $"{height}"]))
         {
             Assert.True(window.WaitForLine(l => l.Contains("game area"), 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
@@ -100,6 +101,26 @@ public class WatchWindowTests
             var s = new Session(window);
             s.Keys("Return");
             s.Expect("Game screen: round 5", "Enter on the menu");
+            s.Keys("Left", "space");
+            s.Expect("Launch:", "Space");
+            s.Expect("Volley home", "the volley", 60);
+            Thread.Sleep(300);
+            // A key combination can be lost on a loaded machine: pressed again until the game is gone.
+            for (int i = 0; i < 30 && window.Running; i++)
+            {
+                window.Send("key", "--window", window.WindowId, "ctrl+q");
+                Thread.Sleep(1000);
+            }
+            Assert.False(window.Running, "Ctrl+Q did not close the game");
+        }
+        string kept;
+        using (var window = LiveWindow.Start(["--data-dir", data, "--seed", "6", "--width", $"{width}", "--height", $"{height}"]))
+        {
+            Assert.True(window.WaitForLine(l => l.Contains("game area"), 0, TimeSpan.FromSeconds(30)) >= 0, string.Join('\n', window.Lines));
+            Thread.Sleep(400);
+            var s = new Session(window);
+            s.Keys("Return");
+            s.Expect("Game screen: round 6", "Enter on the menu, resuming");
             for (int round = 0; round < 4; round++)
             {
                 s.Keys(round % 2 == 0 ? "Left" : "Right", "space");
@@ -155,6 +176,10 @@ public class WatchWindowTests
             s.Keys("4");
             s.Expect("Replay speed 8x", "the key 4");
             s.Shot($"{width}x{height}-8x");
+            // At 8x the replay runs on through the start of its second segment (a new game of its own) to the end.
+            Thread.Sleep(2500);
+            s.Shot($"{width}x{height}-end");
+            Assert.True(window.Running);
             s.Keys("Escape");
             s.Expect("Stopped watching the replay", "Esc");
             var after = s.Shot($"{width}x{height}-back");
