@@ -54,7 +54,8 @@ public sealed class ReplayOverlay : Behaviour
     public void Refresh()
     {
         if (Theater.Feed is not { } feed) return;
-        if (RoundText is not null) RoundText.Value = $"Round {Theater.ShownRound} of {feed.FinalRound}";
+        // The game's last round as its file tells it; never fewer than the round shown.
+        if (RoundText is not null) RoundText.Value = $"Round {Theater.ShownRound} of {Math.Max(feed.FinalRound, Theater.ShownRound)}";
         if (StateText is not null)
             StateText.Value = feed.Finished ? "The end"
                 : Theater.SeekTarget is not null ? "Moving\u2026"
