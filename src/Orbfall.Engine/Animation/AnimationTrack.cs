@@ -53,7 +53,7 @@ public sealed class AnimationTrack
             var a = keys[i - 1];
             float span = b.Time - a.Time;
             float u = span <= 0f ? 1f : (t - a.Time) / span;
-            return Vector4.Lerp(a.Value, b.Value, Ease(u));
+            return Interpolation.Lerp(a.Value, b.Value, Ease(u));
         }
         return keys[^1].Value;
     }

@@ -1,18 +1,19 @@
 namespace Orbfall.Engine.Core;
 
 /// <summary>
-/// The one shared, seedable generator: the same seed and the same inputs give the same game.
+/// The one shared, seedable generator: the same seed and the same inputs give the same game, on any machine and
+/// runtime (the sequence is the engine's own).
 /// Integer ranges exclude the upper bound; float ranges include both bounds.
 /// </summary>
 public sealed class GameRandom
 {
-    private Random random;
+    private SubtractiveGenerator random;
 
     /// <summary>An unseeded generator draws its seed, so the seed of every game can be told (and replayed).</summary>
     public GameRandom(int? seed = null)
     {
         Seed = seed ?? System.Random.Shared.Next();
-        random = new Random(Seed);
+        random = new SubtractiveGenerator(Seed);
     }
 
     /// <summary>The seed the generator was last started from.</summary>
@@ -21,7 +22,7 @@ public sealed class GameRandom
     /// <summary>Nothing was drawn since the generator was started from <see cref="Seed"/>.</summary>
     public bool Untouched { get; private set; } = true;
 
-    public void Reseed(int seed) { Seed = seed; random = new Random(seed); Untouched = true; }
+    public void Reseed(int seed) { Seed = seed; random = new SubtractiveGenerator(seed); Untouched = true; }
 
     public int Range(int min, int maxExclusive)
     {

@@ -1,7 +1,7 @@
 namespace Orbfall.Engine.Core;
 
 /// <summary>
-/// Sine, cosine and arc tangent that give the same bits on every machine: plain IEEE double arithmetic (range
+/// Sine, cosine, arc tangent and base-2 logarithm and power that give the same bits on every machine: plain IEEE double arithmetic (range
 /// reduction, then fixed polynomials; no fused operations, no platform math library), rounded to float once at the
 /// end. Everything that feeds game state (turns, aim directions, collider corners) goes through these, so a game
 /// recorded on one machine plays back exactly on another. Errors stay below one float ulp of the true value.
@@ -13,6 +13,9 @@ public static class Trig
     private const double Sqrt3 = 1.7320508075688772;
     /// <summary>tan(π/12): above it the arc tangent is reduced by π/6.</summary>
     private const double TanPiOver12 = 0.2679491924311227;
+    private const double Ln2 = 0.6931471805599453;
+    private const double Log2E = 1.4426950408889634;
+    private const double Sqrt2 = 1.4142135623730951;
 
     public static float Sin(float radians) => (float)SinCos(radians).Sin;
 
@@ -77,6 +80,42 @@ public static class Trig
         double a = t * sum;
         if (shifted) a += Math.PI / 6.0;
         return inverted ? HalfPi - a : a;
+    }
+
+    /// <summary>log₂ x; exact for powers of two.</summary>
+    public static float Log2(float x)
+    {
+        double d = x;
+        if (double.IsNaN(d) || d < 0.0) return float.NaN;
+        if (d == 0.0) return float.NegativeInfinity;
+        if (double.IsPositiveInfinity(d)) return x;
+        // x = m·2^e with m in [√½, √2): every float, subnormals too, is a normal double.
+        long bits = BitConverter.DoubleToInt64Bits(d);
+        int e = (int)((bits >> 52) & 0x7FF) - 1023;
+        double m = BitConverter.Int64BitsToDouble((bits & 0x000F_FFFF_FFFF_FFFFL) | (1023L << 52));
+        if (m > Sqrt2) { m *= 0.5; e++; }
+        // ln m = 2·atanh(s) with |s| ≤ 0.172: the odd series to s^25 is far inside double precision.
+        double s = (m - 1.0) / (m + 1.0);
+        double s2 = s * s;
+        double sum = 0.0;
+        for (int n = 25; n >= 1; n -= 2) sum = 1.0 / n + s2 * sum;
+        return (float)(e + 2.0 * s * sum * Log2E);
+    }
+
+    /// <summary>2^y; exact for whole y.</summary>
+    public static float Exp2(float y)
+    {
+        double d = y;
+        if (double.IsNaN(d)) return float.NaN;
+        if (d >= 128.0) return float.PositiveInfinity;
+        if (d < -150.0) return 0f;
+        double n = Math.Round(d, MidpointRounding.ToEven);
+        // e^r with |r| ≤ ½·ln 2: the Taylor series to r^16.
+        double r = (d - n) * Ln2;
+        double sum = 1.0;
+        for (int k = 16; k >= 1; k--) sum = 1.0 + r * sum / k;
+        double scale = BitConverter.Int64BitsToDouble((long)(n + 1023.0) << 52);
+        return (float)(sum * scale);
     }
 
     private static (double Sin, double Cos) SinCos(float radians)

@@ -27,10 +27,11 @@ public sealed class Canvas : Component
             var screen = World.Screen;
             if (ScaleMode == CanvasScaleMode.Expand)
                 return MathF.Max(1e-3f, MathF.Min(screen.Width / MathF.Max(1f, ReferenceResolution.X), screen.Height / MathF.Max(1f, ReferenceResolution.Y)));
-            float logW = MathF.Log2(screen.Width / MathF.Max(1f, ReferenceResolution.X));
-            float logH = MathF.Log2(screen.Height / MathF.Max(1f, ReferenceResolution.Y));
+            float logW = Trig.Log2(screen.Width / MathF.Max(1f, ReferenceResolution.X));
+            float logH = Trig.Log2(screen.Height / MathF.Max(1f, ReferenceResolution.Y));
             float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logW + (logH - logW) * match);
+            // The engine's own log and power: where a tap lands on a button must not depend on the machine.
+            return Trig.Exp2(logW + (logH - logW) * match);
         }
     }
 

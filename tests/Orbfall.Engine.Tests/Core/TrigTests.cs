@@ -98,4 +98,61 @@ public class TrigTests
         float back = RotationMath.ZDegrees(q);
         Assert.Equal((degrees % 360f + 360f) % 360f, back, 3);
     }
+
+    // The true values rounded to float (computed in high precision); powers of two and whole powers are exact.
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(1024f, 10f)]
+    [InlineData(1.4E-45f, -149f)]
+    [InlineData(3f, 1.5849624872207642f)]
+    [InlineData(10f, 3.321928024291992f)]
+    [InlineData(0.1f, -3.321928024291992f)]
+    [InlineData(0.5625f, -0.8300750255584717f)]
+    [InlineData(1.5f, 0.5849624872207642f)]
+    [InlineData(1e-30f, -99.65784454345703f)]
+    [InlineData(3e38f, 127.81822967529297f)]
+    public void The_base_two_logarithm_gives_the_true_value_rounded_to_float(float x, float log2) => Assert.Equal(log2, Trig.Log2(x));
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(-1f, 0.5f)]
+    [InlineData(10f, 1024f)]
+    [InlineData(-149f, 1.4E-45f)]
+    [InlineData(0.5f, 1.4142135381698608f)]
+    [InlineData(-0.5f, 0.7071067690849304f)]
+    [InlineData(0.1f, 1.0717734098434448f)]
+    [InlineData(3.3f, 9.84915542602539f)]
+    [InlineData(-7.25f, 0.006569503340870142f)]
+    [InlineData(0.2075f, 1.1546854972839355f)]
+    public void The_power_of_two_gives_the_true_value_rounded_to_float(float y, float exp2) => Assert.Equal(exp2, Trig.Exp2(y));
+
+    [Fact]
+    public void Logarithms_and_powers_stay_within_a_float_step_and_give_the_edges_their_usual_values()
+    {
+        var random = new Random(37);
+        int differing = 0;
+        for (int i = 0; i < 200_000; i++)
+        {
+            float x = (float)Math.Pow(2.0, random.NextDouble() * 60.0 - 30.0);
+            float y = (float)(random.NextDouble() * 60.0 - 30.0);
+            float log = Trig.Log2(x), exp = Trig.Exp2(y);
+            float libraryLog = (float)Math.Log2(x), libraryExp = (float)Math.Pow(2.0, y);
+            Assert.True(Math.Abs(log - libraryLog) <= Ulp(libraryLog), $"log2 {x:R}: {log:R} against {libraryLog:R}");
+            Assert.True(Math.Abs(exp - libraryExp) <= Ulp(libraryExp), $"2^{y:R}: {exp:R} against {libraryExp:R}");
+            if (log != libraryLog || exp != libraryExp) differing++;
+        }
+        // Only values within a hair of halfway between two floats may round the other way.
+        Assert.True(differing < 200, $"{differing} of 200000 differ from the double results rounded");
+        Assert.True(float.IsNaN(Trig.Log2(-1f)) && float.IsNaN(Trig.Log2(float.NaN)) && float.IsNaN(Trig.Exp2(float.NaN)));
+        Assert.Equal(float.NegativeInfinity, Trig.Log2(0f));
+        Assert.Equal(float.PositiveInfinity, Trig.Log2(float.PositiveInfinity));
+        Assert.Equal(float.PositiveInfinity, Trig.Exp2(128f));
+        Assert.Equal(0f, Trig.Exp2(-200f));
+        Assert.Equal(0f, Trig.Exp2(float.NegativeInfinity));
+    }
+
+    private static float Ulp(float value) => MathF.BitIncrement(MathF.Abs(value)) - MathF.Abs(value);
 }
