@@ -50,9 +50,9 @@ internal static class LeaderboardPanelBuilder
             if (row % 2 == 0) line.Object.AddComponent(new Image { Sprite = PanelArt.LeaderboardRow, RaycastTarget = false });
             // The top three in warm colours.
             var entry = CellText.Coloured(row < 3 ? PanelArt.Warm : PanelArt.TextBright);
-            Cell(line.Object, "Rank", $"{row + 1}.", RankCell, CellText.Coloured(PanelArt.TextDim).AlignedRight);
-            names[row] = Cell(line.Object, "Name", Empty, NameCell, entry.AlignedLeft);
-            scores[row] = Cell(line.Object, "Score", Empty, ScoreCell, entry.AlignedRight.Bolded);
+            UiKit.Cell(line.Object, "Rank", $"{row + 1}.", RankCell, CellText.Coloured(PanelArt.TextDim).AlignedRight);
+            names[row] = UiKit.Cell(line.Object, "Name", Empty, NameCell, entry.AlignedLeft);
+            scores[row] = UiKit.Cell(line.Object, "Score", Empty, ScoreCell, entry.AlignedRight.Bolded);
         }
 
         var own = UiKit.Element(body, "Your Scores");
@@ -61,12 +61,12 @@ internal static class LeaderboardPanelBuilder
         own.Layout.Pivot = Anchor.Bottom;
         own.Layout.SizeDelta = new Vector2(0f, OwnHeight);
         own.Layout.AnchoredPosition = new Vector2(0f, 0f);
-        Cell(own.Object, "Best Label", "YOUR BEST", BestCaption, OwnCaption);
-        var high = Cell(own.Object, "Best", "0", BestValue, OwnValue.Coloured(PanelArt.Accent));
-        Cell(own.Object, "Current Label", "THIS GAME", CurrentCaption, OwnCaption);
-        var current = Cell(own.Object, "Current", "0", CurrentValue, OwnValue.Coloured(PanelArt.Warm));
+        UiKit.Cell(own.Object, "Best Label", "YOUR BEST", BestCaption, OwnCaption);
+        var high = UiKit.Cell(own.Object, "Best", "0", BestValue, OwnValue.Coloured(PanelArt.Accent));
+        UiKit.Cell(own.Object, "Current Label", "THIS GAME", CurrentCaption, OwnCaption);
+        var current = UiKit.Cell(own.Object, "Current", "0", CurrentValue, OwnValue.Coloured(PanelArt.Warm));
         own.Object.AddComponent(new HighScoreController { high = high, current = current });
-        Cell(own.Object, "Name Label", "YOUR NAME", NameCaption, OwnCaption);
+        UiKit.Cell(own.Object, "Name Label", "YOUR NAME", NameCaption, OwnCaption);
 
         var board = body.AddComponent(new LeaderBoardController { Names = names, Scores = scores });
         var (panel, card, input) = NameEntryPanelBuilder.BuildChange(page);
@@ -80,20 +80,5 @@ internal static class LeaderboardPanelBuilder
         });
         NameEntryPanelBuilder.AddChangeButtons(panel, card, changer);
         return (board, changer);
-    }
-
-    /// <summary>A text filling a share of its row (its looks never wrap: a long one shrinks to fit).</summary>
-    private static Text Cell(GameObject row, string name, string value, ShareBox box, TextLook look)
-    {
-        var element = UiKit.Element(row, name);
-        box.Fill(element.Layout);
-        var text = element.Object.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = look.Size;
-        text.Color = look.Colour;
-        text.Alignment = look.Alignment;
-        text.Bold = look.Bold;
-        text.Wrap = look.Wrap;
-        return text;
     }
 }

@@ -42,9 +42,9 @@ internal static class ReplaysPageBuilder
         header.Layout.SizeDelta = new Vector2(-24f, 50f);
         header.Layout.AnchoredPosition = new Vector2(0f, HeaderY + 25f);
         var caption = TextLooks.Caption;
-        Cell(header.Object, "Date", "PLAYED", DateCell, caption.AlignedLeft);
-        Cell(header.Object, "Rounds", "ROUNDS", RoundsCell, caption.AlignedRight);
-        Cell(header.Object, "Score", "SCORE", ScoreCell, caption.AlignedRight);
+        UiKit.Cell(header.Object, "Date", "PLAYED", DateCell, caption.AlignedLeft);
+        UiKit.Cell(header.Object, "Rounds", "ROUNDS", RoundsCell, caption.AlignedRight);
+        UiKit.Cell(header.Object, "Score", "SCORE", ScoreCell, caption.AlignedRight);
 
         // Room around the rows for the keyboard focus frame, which the list clips.
         var (listObject, listLayout) = UiKit.Element(body, "Rows");
@@ -70,26 +70,11 @@ internal static class ReplaysPageBuilder
             button.Clicked += () => list.Watch(index);
             row.Object.AddComponent(new ButtonLook { picture = image });
             list.Rows[i] = new ReplayRow(row.Object, button,
-                Cell(row.Object, "Date", "", DateCell, CellText.AlignedLeft),
-                Cell(row.Object, "Rounds", "", RoundsCell, CellText.AlignedRight),
-                Cell(row.Object, "Score", "", ScoreCell, CellText.Coloured(PanelArt.Warm).Bolded.AlignedRight),
-                Cell(row.Object, "Mark", "", MarkCell, CellText.Sized(PanelArt.CaptionSize).Coloured(PanelArt.Accent).Bolded.AlignedRight));
+                UiKit.Cell(row.Object, "Date", "", DateCell, CellText.AlignedLeft),
+                UiKit.Cell(row.Object, "Rounds", "", RoundsCell, CellText.AlignedRight),
+                UiKit.Cell(row.Object, "Score", "", ScoreCell, CellText.Coloured(PanelArt.Warm).Bolded.AlignedRight),
+                UiKit.Cell(row.Object, "Mark", "", MarkCell, CellText.Sized(PanelArt.CaptionSize).Coloured(PanelArt.Accent).Bolded.AlignedRight));
             row.Object.SetActive(false);
         }
-    }
-
-    /// <summary>A text filling a share of its row (its looks never wrap: a long one shrinks to fit).</summary>
-    private static Text Cell(GameObject row, string name, string value, ShareBox box, TextLook look)
-    {
-        var element = UiKit.Element(row, name);
-        box.Fill(element.Layout);
-        var text = element.Object.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = look.Size;
-        text.Color = look.Colour;
-        text.Alignment = look.Alignment;
-        text.Bold = look.Bold;
-        text.Wrap = look.Wrap;
-        return text;
     }
 }

@@ -29,7 +29,20 @@ internal static class UiKit
             TextAlignment.Right => Anchor.Right,
             _ => Anchor.Centre,
         };
-        var text = element.Object.AddComponent<Text>();
+        return Styled(element.Object, value, look);
+    }
+
+    /// <summary>A text filling a share of its row (its looks never wrap: a long one shrinks to fit).</summary>
+    public static Text Cell(GameObject row, string name, string value, ShareBox box, TextLook look)
+    {
+        var element = Element(row, name);
+        box.Fill(element.Layout);
+        return Styled(element.Object, value, look);
+    }
+
+    private static Text Styled(GameObject obj, string value, TextLook look)
+    {
+        var text = obj.AddComponent<Text>();
         text.Value = value;
         text.FontSize = look.Size;
         text.Color = look.Colour;
