@@ -108,6 +108,34 @@ public class PictureTests
         Assert.True(stale < samples / 500, $"{stale} of {samples} sampled pixels still show the sky drawn before the step");
     }
 
+    /// <summary>
+    /// A card drawn small (the refusal card of a damaged replay in a small window, under 320 pixels across) is one
+    /// flat face: the blank middle of the card, between its words and its button, is the shade of its edges, with no
+    /// lighter box inside it.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData(480, 640)]
+    [InlineData(400, 600)]
+    public void A_small_card_is_one_flat_face(int width, int height)
+    {
+        using var dir = new TempFolder();
+        string damaged = dir.File("damaged.replay");
+        File.WriteAllText(damaged, "not a replay");
+        var shot = Shot(dir, "card.png", "--width", $"{width}", "--height", $"{height}", "--replay", damaged);
+
+        // The game area is the tallest 9:16 box the window holds, centred; the card is 880x1000 of its 1080x1920.
+        float areaHeight = MathF.Min(height, width * 16f / 9f), scale = areaHeight / 1920f;
+        float left = (width - 1080f * scale) / 2f + 100f * scale, top = (height - areaHeight) / 2f + 460f * scale;
+        (byte R, byte G, byte B) At(float u, float v) => shot.At((int)(left + 880f * scale * u), (int)(top + 1000f * scale * v));
+        var edge = At(0.05f, 0.55f);
+        foreach (var (u, v) in ((float, float)[])[(0.5f, 0.55f), (0.3f, 0.45f), (0.7f, 0.6f), (0.95f, 0.55f), (0.5f, 0.72f)])
+        {
+            var p = At(u, v);
+            int d = Math.Max(Math.Abs(p.R - edge.R), Math.Max(Math.Abs(p.G - edge.G), Math.Abs(p.B - edge.B)));
+            Assert.True(d <= 3, $"the card at ({u}, {v}) is {p}, its edge {edge}");
+        }
+    }
+
     private static (double R, double G, double B) Mean(PngImage png, int x0, int y0, int size)
     {
         double r = 0, g = 0, b = 0;

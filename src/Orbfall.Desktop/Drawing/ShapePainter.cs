@@ -120,10 +120,10 @@ public sealed class ShapePainter
         }
     }
 
-    /// <summary>Whether a filled shape gets the sheen: outlined, neither tiny nor huge, and mostly opaque.</summary>
+    /// <summary>Whether a filled shape gets the sheen: allowed by its look, outlined, neither tiny nor huge, and mostly opaque.</summary>
     public static bool HasSheen(Sprite sprite, Vector2 size, EngineColor tint)
     {
-        if (sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack or SpriteShape.Gradient) return false;
+        if (!sprite.Sheen || sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Crack or SpriteShape.Gradient) return false;
         float minSide = MathF.Min(size.X, size.Y);
         return sprite.OutlineWidth * minSide > MinOutlinePixels && sprite.Outline.A * tint.A > 0f && minSide > SheenMinSide && minSide < SheenMaxSide
             && sprite.Fill.A * tint.A > SheenMinOpacity;

@@ -26,6 +26,11 @@ public sealed class Sprite(string name, SpriteShape shape)
     /// block's cracks) then never spills over the outline of the body it lies on.
     /// </summary>
     public SpriteShape? Bounds { get; init; }
+    /// <summary>
+    /// Whether the renderer may light the upper part of an outlined shape with a faint sheen. Off for a card that
+    /// holds other widgets: over its large flat face the sheen reads as a second, lighter box inside it.
+    /// </summary>
+    public bool Sheen { get; init; } = true;
 
     public override string ToString() => Name;
 }

@@ -38,6 +38,8 @@ public static class PanelArt
     public static readonly Sprite Card = new("card", SpriteShape.RoundedSquare)
     {
         Fill = new Color(0.08f, 0.1f, 0.2f, 0.97f), Outline = Accent.WithAlpha(0.45f), OutlineWidth = 0.006f,
+        // One flat face at every size: a sheen, lit only on cards under a few hundred pixels, showed as a box inside.
+        Sheen = false,
     };
     public static readonly Sprite Rule = new("rule", SpriteShape.Square) { Fill = Accent.WithAlpha(0.3f) };
     /// <summary>The faint strip behind every other row of the leaderboard.</summary>
