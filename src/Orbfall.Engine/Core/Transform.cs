@@ -21,9 +21,15 @@ public sealed class Transform : Component, IReusable
     public int Version => version + (Parent?.Version ?? 0);
     private int version;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; version++; } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); version++; } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; version++; } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
+
+    private void Changed()
+    {
+        version++;
+        plain = IsPlain();
+    }
 
     public Vector3 Position
     {
@@ -60,14 +66,14 @@ public sealed class Transform : Component, IReusable
     {
         // A plain container (the orbs' folder) gives a finite point back plus zero, which is all the full turn,
         // scale and move come to there, bit for bit (-0 becomes 0): every orb reads its place through one each step.
-        Vector3 p = Plain && IsFinite(local) ? local + Vector3.Zero : Vector3.Transform(local * localScale, localRotation) + localPosition;
+        Vector3 p = plain && IsFinite(local) ? local + Vector3.Zero : Vector3.Transform(local * localScale, localRotation) + localPosition;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Vector3 p = Parent is null ? world : Parent.InverseTransformPoint(world);
-        if (Plain && IsFinite(p)) return p + Vector3.Zero;
+        if (plain && IsFinite(p)) return p + Vector3.Zero;
         p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
         return new Vector3(Divide(p.X, localScale.X), Divide(p.Y, localScale.Y), Divide(p.Z, localScale.Z));
     }
@@ -129,13 +135,15 @@ public sealed class Transform : Component, IReusable
     void IReusable.RestoreBuilt()
     {
         (localPosition, localRotation, localScale) = built;
-        version++;
+        Changed();
     }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 
-    /// <summary>No move, turn or scale of its own, to the bit.</summary>
-    private bool Plain =>
+    /// <summary>No move, turn or scale of its own, to the bit; kept with every change, as points pass through every step.</summary>
+    private bool plain = true;
+
+    private bool IsPlain() =>
         Bits(localPosition.X) == 0 && Bits(localPosition.Y) == 0 && Bits(localPosition.Z) == 0
         && Bits(localRotation.X) == 0 && Bits(localRotation.Y) == 0 && Bits(localRotation.Z) == 0 && Bits(localRotation.W) == OneBits
         && Bits(localScale.X) == OneBits && Bits(localScale.Y) == OneBits && Bits(localScale.Z) == OneBits;
