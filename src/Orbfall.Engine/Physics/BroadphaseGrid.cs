@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Orbfall.Engine.Physics;
 
@@ -68,9 +69,9 @@ internal sealed class BroadphaseGrid
                 {
                     var cell = cells[y * Columns + x];
                     if (cell is null) continue;
-                    for (int i = 0; i < cell.Count; i++)
+                    // Nothing files or unfiles while a query runs, so the cell's items are read in place.
+                    foreach (var c in CollectionsMarshal.AsSpan(cell))
                     {
-                        var c = cell[i];
                         if (c.queryStamp == mark) continue;
                         c.queryStamp = mark;
                         results.Add(c);
