@@ -57,7 +57,23 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => activitySeen == World.ActivityVersion ? activeInHierarchy : FindActiveInHierarchy();
+
+    // The answer as of the world's last change of an object's own switch or parent: the physics and the passes ask
+    // it of hundreds of objects every step, and most steps change nothing.
+    private long activitySeen = -1;
+    private bool activeInHierarchy;
+
+    private bool FindActiveInHierarchy()
+    {
+        var parent = Transform.Parent?.GameObject;
+        bool active = activeSelf && (parent?.ActiveInHierarchy ?? true);
+        // A chain through another world's objects hears nothing of their changes here: it is asked afresh.
+        bool oneWorld = parent is null || (ReferenceEquals(parent.World, World) && parent.activitySeen == World.ActivityVersion);
+        activeInHierarchy = active;
+        activitySeen = oneWorld ? World.ActivityVersion : -1;
+        return active;
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -133,6 +149,7 @@ public sealed class GameObject
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        World.ActivityVersion++;
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) World.OnActiveChanged(this, isActive);
     }
@@ -157,6 +174,7 @@ public sealed class GameObject
     internal void RestoreBuilt()
     {
         activeSelf = BuiltActive;
+        World.ActivityVersion++;
         (Name, Tag, layer) = BuiltLooks;
     }
 

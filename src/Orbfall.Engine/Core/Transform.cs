@@ -101,6 +101,7 @@ public sealed class Transform : Component, IReusable
         int before = Version;
         Parent?.children.Remove(this);
         Parent = parent;
+        GameObject.World.ActivityVersion++;
         parent?.children.Add(this);
         if (worldPositionStays)
         {

@@ -310,6 +310,9 @@ public sealed class World
         else lifecycle.DarkenSubtree(obj);
     }
 
+    /// <summary>Grows whenever an object's own switch or its parent changes: what is active in the tree holds until then.</summary>
+    internal long ActivityVersion;
+
     internal void OnHierarchyChanged(GameObject obj)
     {
         if (!obj.IsBuilt || obj.IsRemoved) return;

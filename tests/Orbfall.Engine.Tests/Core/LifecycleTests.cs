@@ -106,4 +106,36 @@ public class LifecycleTests
         Assert.Null(world.Find<Recorder>());
         Assert.Single(world.FindAll<Recorder>(includeInactive: true));
     }
+
+    [Fact]
+    public void Being_active_in_the_tree_follows_every_switch_and_move_of_the_object_and_its_ancestors()
+    {
+        var world = TestWorld.Create();
+        var other = TestWorld.Create();
+        var shown = world.Instantiate(new Template("Shown", _ => { }));
+        var hidden = world.Instantiate(new Template("Hidden", _ => { }) { StartsActive = false });
+        var elsewhere = other.Instantiate(new Template("Elsewhere", _ => { }));
+        var folder = shown.CreateChild("Folder");
+        var leaf = folder.CreateChild("Leaf");
+
+        var steps = new (string Action, Action Act, bool Expected)[]
+        {
+            ("built under a shown object", () => { }, true),
+            ("its folder moved under a hidden object", () => folder.Transform.SetParent(hidden.Transform), false),
+            ("that object shown", () => hidden.SetActive(true), true),
+            ("the folder switched off", () => folder.SetActive(false), false),
+            ("the folder switched on", () => folder.SetActive(true), true),
+            ("the folder moved back", () => folder.Transform.SetParent(shown.Transform), true),
+            ("the top switched off", () => shown.SetActive(false), false),
+            ("the folder moved under another world's object", () => folder.Transform.SetParent(elsewhere.Transform), true),
+            ("that object switched off in its own world", () => elsewhere.SetActive(false), false),
+            ("and on again", () => elsewhere.SetActive(true), true),
+        };
+
+        foreach (var (action, act, expected) in steps)
+        {
+            act();
+            Assert.True(expected == leaf.ActiveInHierarchy, $"{action}: the leaf should {(expected ? "" : "not ")}be active");
+        }
+    }
 }
