@@ -115,10 +115,12 @@ public class SimRunTests
     public void A_game_that_gives_no_result_in_time_fails_naming_its_seed_and_the_next_game_gets_a_fresh_worker()
     {
         var clock = Stopwatch.StartNew();
-        var (exit, output, _) = Run("--games", "2", "--seed", "61", "--max-rounds", "100000", "--workers", "1", "--game-timeout", "1", "--quiet");
-        Assert.Equal(1, exit);
-        Assert.Contains("FAILED seed 61: the game gave no result in 1 s of real time", output);
-        Assert.Contains("FAILED seed 62: the game gave no result in 1 s of real time", output);
+        // Seeds 39 and 40 play some 150 rounds each before the loser line, about two seconds apiece on one worker
+        // (seed 61's 67 rounds came in under the limit once the simulator got faster).
+        var (exit, output, _) = Run("--games", "2", "--seed", "39", "--max-rounds", "100000", "--workers", "1", "--game-timeout", "1", "--quiet");
+        Assert.True(exit == 1, output);
+        Assert.Contains("FAILED seed 39: the game gave no result in 1 s of real time", output);
+        Assert.Contains("FAILED seed 40: the game gave no result in 1 s of real time", output);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"took {clock.Elapsed}");
     }
 
