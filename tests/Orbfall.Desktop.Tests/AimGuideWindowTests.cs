@@ -2,14 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Orbfall.Desktop.Tests.Storm;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>The aim guide in the real window: where it shows the first contact is where the first orb first touches.</summary>
 public partial class AimGuideWindowTests
 {
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
     [XvfbTheory(needsXdotool: true)]
     [InlineData(540, 960, -1.6f, 1.5f)]
     [InlineData(1280, 720, 1.2f, 0.5f)]

@@ -4,6 +4,7 @@ using Orbfall.Desktop.Tests.Storm;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Storage;
 using Orbfall.Game.Persistence;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
@@ -13,10 +14,6 @@ namespace Orbfall.Desktop.Tests;
 /// </summary>
 public class BlockHitWindowTests
 {
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-    private static string? ShotsFolder => Environment.GetEnvironmentVariable("ORBFALL_TEST_SHOTS");
-    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
-
     /// <summary>The mean brightness of the block's body over a ring clear of its number in the middle and of its rim.</summary>
     private static double BodyLuma(PngImage image, Vector2 centre, float side)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Desktop.Benchmark;
 using Orbfall.Desktop.Drawing;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
@@ -15,8 +16,6 @@ public class CrackOverlayTests
         Assert.True(run.ExitCode == 0, run.Output);
         return PngImage.Load(shot);
     }
-
-    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 
     /// <summary>
     /// A full field of every block look, drawn clean and then most cracked: every pixel the cracks change lies inside

@@ -5,14 +5,13 @@ using Orbfall.Engine.Logging;
 using Orbfall.Engine.Storage;
 using Orbfall.Game.Persistence;
 using Xunit.Abstractions;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>Drags played in the real window with xdotool, read back from the launches the game logs.</summary>
 public class DragWindowTests(ITestOutputHelper output)
 {
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
     /// <summary>
     /// Plays one path: press at the launch point, moves 30 ms apart up and to the right, then a last move far to the
     /// left sent together with the release (one xdotool command), so they mostly reach the window in one frame.

@@ -4,6 +4,7 @@ using Orbfall.Desktop.Tests.Storm;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Storage;
 using Orbfall.Game.Persistence;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
@@ -13,9 +14,6 @@ namespace Orbfall.Desktop.Tests;
 /// </summary>
 public class FeelWindowTests
 {
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-    private static string? ShotsFolder => Environment.GetEnvironmentVariable("ORBFALL_TEST_SHOTS");
-
     /// <summary>The warm ink of the fast-forward mark: yellow-orange, unlike the bar's blues and whites.</summary>
     private static bool Warm((byte R, byte G, byte B) c) => c.R > 180 && c.G > 120 && c.B < 120 && c.R - c.B > 110;
     /// <summary>The green of "New best!" at its full strength, not dimmed by anything drawn over it.</summary>
@@ -29,8 +27,6 @@ public class FeelWindowTests
                 if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && match(image.At(x, y))) n++;
         return n;
     }
-
-    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 
     /// <summary>
     /// Lit patches (a few dozen pixels or more, so no star counts) in a box of the picture: an orb with its trail is one

@@ -1,3 +1,5 @@
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
+
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>
@@ -46,8 +48,6 @@ public class FieldKindWindowTests
         $"xdotool mousemove --window $w 270 700 mousedown 1; sleep 0.3; xdotool mousemove --window $w {(270 + x) / 2} {(700 + y) / 2}; sleep 0.3; " +
         $"xdotool mousemove --window $w {x} {y}; sleep 0.3; xdotool mouseup 1; " +
         $"for i in $(seq 1 900); do [ \"$(stat -c %y '{Path.Combine(data, "player.player")}')\" != \"$saved\" ] && break; sleep 0.1; done; sleep 1; ";
-
-    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 
     /// <summary>Bright, strongly coloured pixels: the blocks' fills and glows (orbs, walls and texts are white or grey).</summary>
     private static int BlockPixels(PngImage png, int top, int bottom)

@@ -1,3 +1,5 @@
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
+
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>The game in windows of other shapes: one portrait area, centred, with starry space around it.</summary>
@@ -6,8 +8,6 @@ public class GameAreaWindowTests
     private static string[] Args(TempFolder dir, string shot, int width, int height, int frames = 60) =>
         ["--data-dir", dir.File("data"), "--seed", "3", "--screen", "Game", "--width", $"{width}", "--height", $"{height}",
          "--screenshot", shot, "--frames", $"{frames}"];
-
-    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 
     private static double BrightestIn(PngImage png, int x0, int y0, int x1, int y1)
     {

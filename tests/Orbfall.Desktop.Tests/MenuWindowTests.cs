@@ -4,16 +4,13 @@ using Orbfall.Desktop.Tests.Storm;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Storage;
 using Orbfall.Game.Persistence;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>The main menu in the real window over a running game: the key to press, and Play asking first.</summary>
 public class MenuWindowTests
 {
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    private static string? ShotsFolder => Environment.GetEnvironmentVariable("ORBFALL_TEST_SHOTS");
-
     private static LiveWindow OpenOnARunningGame(TempFolder dir, int width, int height)
     {
         string data = dir.File("data");

@@ -4,14 +4,13 @@ using Orbfall.Desktop.Tests.Storm;
 using Orbfall.Engine.Logging;
 using Orbfall.Game.Replays;
 using Xunit.Abstractions;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>A game played in the real window with xdotool, closed with Ctrl+Q, then its kept replay played headless.</summary>
 public class ReplayWindowTests(ITestOutputHelper output)
 {
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
     [XvfbTheory(needsXdotool: true)]
     [InlineData(540, 960)]
     [InlineData(800, 900)]

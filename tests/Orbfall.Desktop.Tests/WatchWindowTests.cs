@@ -6,6 +6,7 @@ using Orbfall.Engine.Storage;
 using Orbfall.Game;
 using Orbfall.Game.Persistence;
 using Orbfall.Game.Screens;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests;
 
@@ -17,9 +18,6 @@ namespace Orbfall.Desktop.Tests;
 /// </summary>
 public class WatchWindowTests
 {
-    private static string? ShotsFolder => Environment.GetEnvironmentVariable("ORBFALL_TEST_SHOTS");
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
     private sealed class Session(LiveWindow window)
     {
         public int Mark;

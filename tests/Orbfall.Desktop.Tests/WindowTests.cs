@@ -1,11 +1,11 @@
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
+
 namespace Orbfall.Desktop.Tests;
 
 public class WindowTests
 {
     private static string[] Args(TempFolder dir, string shot, int width, int height, int frames = 60) =>
         ["--screen", "Game", "--data-dir", dir.File("data"), "--seed", "3", "--width", $"{width}", "--height", $"{height}", "--screenshot", shot, "--frames", $"{frames}"];
-
-    private static double Luma((byte R, byte G, byte B) c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 
     /// <summary>The brightest pixel in a small box around a point.</summary>
     private static (byte R, byte G, byte B) Brightest(PngImage png, int cx, int cy, int radius)

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
+using static Orbfall.Desktop.Tests.Storm.WindowPictures;
 
 namespace Orbfall.Desktop.Tests.Storm;
 
@@ -170,8 +171,6 @@ public class InputStormTests(ITestOutputHelper output)
 
     private static void Click(LiveWindow window, Vector2 at) =>
         window.Send("mousemove", "--window", window.WindowId, Px(at.X), Px(at.Y), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private static string Report(int seed, string failure, InputStorm storm, LiveWindow window)
     {
