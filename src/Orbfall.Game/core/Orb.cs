@@ -96,7 +96,7 @@ public class Orb : Behaviour
         if (firstContact is { } report)
         {
             firstContact = null;
-            report(this, collision.Point + collision.Normal * circleCollider.Radius * MathF.Abs(Transform.LossyScale.X), other.Name);
+            report(this, collision.Point + collision.Normal * FlyingRadius(camera: null), other.Name);
         }
     }
 
