@@ -21,6 +21,8 @@ public sealed class RaylibPad : IPadReader
     ];
 
     private int slot = -1;
+    // Read once when a pad is taken up: the name only says which pad came, and reading it makes a string.
+    private string name = "";
 
     public PadReading Read()
     {
@@ -30,6 +32,7 @@ public sealed class RaylibPad : IPadReader
             for (int i = 0; i < Slots && slot < 0; i++)
                 if (Raylib.IsGamepadAvailable(i)) slot = i;
             if (slot < 0) return default;
+            name = Raylib.GetGamepadName_(slot) is { Length: > 0 } n ? n : $"pad {slot}";
         }
         PadButtons held = PadButtons.None, pressed = PadButtons.None;
         foreach (var (raylib, pad) in Buttons)
@@ -39,7 +42,6 @@ public sealed class RaylibPad : IPadReader
         }
         // The library's stick y grows downward; the game's grows up.
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY));
-        string name = Raylib.GetGamepadName_(slot) is { Length: > 0 } n ? n : $"pad {slot}";
         return new PadReading(new PadState(true, stick, held), pressed, name);
     }
 }
